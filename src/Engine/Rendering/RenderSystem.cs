@@ -1,0 +1,66 @@
+namespace Bullseye.Engine.Rendering;
+
+/// <summary>
+/// Keeps the active world renderers and turns the world and the UI into one frame's
+/// <see cref="RenderList"/>: world renderers back to front, then the UI on top.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly World mWorld;
+    private readonly List<Renderer> mActive = new();
+    private Renderer[] mSorted = new Renderer[64];
+    private static readonly DrawOrder sOrder = new();
+
+    internal RenderSystem(World world) => mWorld = world;
+
+    public int ActiveRendererCount => mActive.Count;
+
+    internal void Register(Renderer r)
+    {
+        if (r.mRegistryIndex >= 0) return;
+        r.mRegistryIndex = mActive.Count;
+        mActive.Add(r);
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        int i = r.mRegistryIndex;
+        if (i < 0) return;
+        int last = mActive.Count - 1;
+        Renderer moved = mActive[last];
+        mActive[i] = moved;
+        moved.mRegistryIndex = i;
+        mActive.RemoveAt(last);
+        r.mRegistryIndex = -1;
+    }
+
+    /// <summary>Fills <paramref name="list"/> with this frame's drawing, replacing what it held.</summary>
+    public void Build(RenderList list)
+    {
+        list.Clear();
+        int n = mActive.Count;
+        if (mSorted.Length < n) mSorted = new Renderer[Math.Max(n, mSorted.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            Renderer r = mActive[i];
+            r.mSortDepth = r.Transform.Position.Z;
+            mSorted[i] = r;
+        }
+        Array.Sort(mSorted, 0, n, sOrder);
+        Camera2D camera = mWorld.Camera;
+        for (int i = 0; i < n; i++) mSorted[i].Emit(list, camera);
+        Array.Clear(mSorted, 0, n);
+        mWorld.Ui.Emit(list);
+    }
+
+    private sealed class DrawOrder : IComparer<Renderer>
+    {
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            if (a!.SortingOrder != b!.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+            // Larger depth is farther away and drawn first.
+            if (a.mSortDepth != b.mSortDepth) return b.mSortDepth.CompareTo(a.mSortDepth);
+            return a.GameObject.Id.CompareTo(b.GameObject.Id);
+        }
+    }
+}
