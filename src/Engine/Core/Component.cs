@@ -88,7 +88,12 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => mOwner = owner;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        // Routines end with the destroy call itself, not at the end of the frame.
+        StopAllCoroutines();
+        IsDestroyed = true;
+    }
 
     internal void InvokeAwake() => Awake();
 

@@ -9,6 +9,10 @@ namespace Bullseye.Engine;
 /// </summary>
 public sealed class CoroutineScheduler
 {
+    // Frame times are floats: a wait that is short by less than this has ended, or chains of
+    // waits over frames that should meet exactly would slip a whole frame on rounding.
+    private const double Tolerance = 1e-6;
+
     private readonly World mWorld;
     private readonly List<Coroutine> mRunning = new();
     private bool mInEndOfFrame;
@@ -69,11 +73,11 @@ public sealed class CoroutineScheduler
                     break;
                 case WaitKind.GameSeconds:
                     c.Remaining -= dt;
-                    if (c.Remaining <= 0) Step(c, -c.Remaining, 0);
+                    if (c.Remaining <= Tolerance) Step(c, Math.Max(0, -c.Remaining), 0);
                     break;
                 case WaitKind.RealSeconds:
                     c.Remaining -= realDt;
-                    if (c.Remaining <= 0) Step(c, 0, -c.Remaining);
+                    if (c.Remaining <= Tolerance) Step(c, 0, Math.Max(0, -c.Remaining));
                     break;
                 case WaitKind.Instruction:
                     if (!c.Instruction!.KeepWaiting) Step(c, 0, 0);
@@ -145,15 +149,15 @@ public sealed class CoroutineScheduler
                     c.Kind = WaitKind.GameSeconds;
                     c.Remaining = w.Seconds - carryGame;
                     carryReal = 0;
-                    if (c.Remaining > 0) return;
-                    carryGame = -c.Remaining;
+                    if (c.Remaining > Tolerance) return;
+                    carryGame = Math.Max(0, -c.Remaining);
                     continue;
                 case WaitForSecondsRealtime w:
                     c.Kind = WaitKind.RealSeconds;
                     c.Remaining = w.Seconds - carryReal;
                     carryGame = 0;
-                    if (c.Remaining > 0) return;
-                    carryReal = -c.Remaining;
+                    if (c.Remaining > Tolerance) return;
+                    carryReal = Math.Max(0, -c.Remaining);
                     continue;
                 case WaitForEndOfFrame:
                     c.Kind = WaitKind.EndOfFrame;
