@@ -1,0 +1,10 @@
+namespace Bullseye.App.CommandLine;
+
+/// <summary>What one start of the program does.</summary>
+public enum RunMode
+{
+    Play,
+    Headless,
+    Screenshot,
+    Help,
+}

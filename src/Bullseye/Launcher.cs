@@ -1,0 +1,106 @@
+using Bullseye.App.CommandLine;
+using Bullseye.Engine;
+using Bullseye.Engine.Hosting;
+using Bullseye.Engine.Raylib;
+using Bullseye.Engine.Storage;
+using Bullseye.Game;
+using Bullseye.Game.App;
+
+namespace Bullseye.App;
+
+/// <summary>Wires the game to a backend: the window, the window for one screenshot, or no window at all.</summary>
+public static class Launcher
+{
+    public const float FixedStep = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        CommandLineOptions options = CommandLineOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine("bullseye: " + options.Error);
+            Console.Error.WriteLine("Run 'bullseye --help' for the options.");
+            return 2;
+        }
+        if (options.Mode == RunMode.Help)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        DataPaths paths = DataPaths.Resolve(options.DataDir, options.AssetsDir);
+        using FileLogSink? fileLog = LogSetup.Start(paths);
+        try
+        {
+            return options.Mode switch
+            {
+                RunMode.Headless => RunHeadless(options, paths),
+                _ => RunWindow(options, paths),
+            };
+        }
+        catch (Exception e)
+        {
+            Log.Error("Unhandled error: " + e);
+            Console.Error.WriteLine("bullseye: error: " + e.Message);
+            if (fileLog != null) Console.Error.WriteLine("Details are in " + fileLog.Path);
+            return 1;
+        }
+        finally
+        {
+            LogSetup.Stop();
+        }
+    }
+
+    private static int RunHeadless(CommandLineOptions options, DataPaths paths)
+    {
+        var world = new World(new WorldOptions { Seed = options.Seed, Paths = paths });
+        GameBootstrap.Install(world, SceneType.Home);
+        var host = new HeadlessHost(world, FixedStep);
+        int ran = host.Run(options.Frames);
+        world.Settings.Save();
+        Log.Info($"Headless run finished after {ran} frames in scene '{world.Scenes.ActiveSceneName}'.");
+        return 0;
+    }
+
+    private static int RunWindow(CommandLineOptions options, DataPaths paths)
+    {
+        bool screenshot = options.Mode == RunMode.Screenshot;
+        var hostOptions = new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotPath = screenshot ? options.OutFile : null,
+            ScreenshotFrames = options.Frames,
+            // Screenshots step a fixed time so the same command gives the same picture.
+            FixedStep = screenshot ? FixedStep : null,
+        };
+        using var host = new RaylibHost(hostOptions);
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            Paths = paths,
+            TextMeasurer = host.TextMeasurer,
+            Audio = host.Audio,
+        });
+        SceneType first = options.Scene switch
+        {
+            "battle" when screenshot => SceneType.Battle,
+            "shop" when screenshot => SceneType.Shop,
+            _ => SceneType.Home,
+        };
+        try
+        {
+            GameBootstrap.Install(world, first);
+            int code = host.Run(world);
+            world.Settings.Save();
+            return code;
+        }
+        catch (Exception e) when (!screenshot)
+        {
+            Log.Error("Unhandled error: " + e);
+            host.ShowFatalError("Bullseye 出错了 / Bullseye stopped", e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+using Bullseye.App;
+using Bullseye.App.CommandLine;
+
+return Launcher.Main(args);
