@@ -1,0 +1,57 @@
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
+
+namespace Bullseye.Game.Tests.App;
+
+/// <summary>A fresh process: statics reset, a seeded world with in-memory settings, the game installed.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly string mTempDir;
+
+    public GameFixture(SceneType firstScene = SceneType.Home, Action<SettingsStore>? storedSettings = null)
+    {
+        GameBootstrap.ResetStatics();
+        mTempDir = Path.Combine(Path.GetTempPath(), "bullseye-tests-" + Guid.NewGuid().ToString("N"));
+        SettingsStore settings = SettingsStore.InMemory();
+        storedSettings?.Invoke(settings);
+        World = new World(new WorldOptions { Seed = 1, Settings = settings, Paths = DataPaths.Under(mTempDir) });
+        GameBootstrap.Install(World, firstScene);
+    }
+
+    public World World { get; }
+
+    public string SceneName => World.Scenes.ActiveSceneName;
+
+    public void Step(int frames = 1, float dt = FrameTime)
+    {
+        for (int i = 0; i < frames; i++) World.Step(dt);
+    }
+
+    /// <summary>Switches scenes the way the game does and lets the frame end.</summary>
+    public void Goto(SceneType scene)
+    {
+        SceneHandler.GotoScene(scene);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        GameBootstrap.ResetStatics();
+        if (Directory.Exists(mTempDir)) Directory.Delete(mTempDir, recursive: true);
+    }
+}
+
+/// <summary>Collects log lines while alive.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly MemoryLogSink mSink = new();
+
+    public LogCapture() => Log.AddSink(mSink);
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => mSink.Lines;
+
+    public void Dispose() => Log.RemoveSink(mSink);
+}
