@@ -63,6 +63,6 @@ public class FrameBenchmark
     {
         public float Speed { get; set; }
 
-        protected internal override void Update() => Transform.LocalRotation += Speed * World.Time.DeltaTime;
+        protected override void Update() => Transform.LocalRotation += Speed * World.Time.DeltaTime;
     }
 }

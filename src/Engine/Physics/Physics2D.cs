@@ -1,6 +1,149 @@
+using System.Numerics;
+
 namespace Bullseye.Engine.Physics;
 
-/// <summary>2D hit tests against the world's colliders (placeholder until colliders land).</summary>
+/// <summary>
+/// 2D hit tests against the world's colliders. Point queries list the colliders containing a
+/// point nearest-the-viewer first (increasing depth z, ties by object creation order); ray casts
+/// list hits by distance. Only colliders enabled on active, undestroyed objects take part.
+/// Queries scan every collider; a few hundred per query cost little and keep this simple.
+/// Steady-state queries allocate nothing: the scratch buffers grow once and are reused.
+/// </summary>
 public sealed class Physics2D
 {
+    private readonly List<Collider2D> mColliders = new();
+    private QueryOrder[] mOrder = new QueryOrder[16];
+    private Collider2D[] mPointHits = new Collider2D[16];
+    private RaycastHit2D[] mRayHits = new RaycastHit2D[16];
+    private long mNextSerial;
+
+    /// <summary>Colliders currently registered (enabled on active objects; destroyed ones until the end of their frame).</summary>
+    public int ColliderCount => mColliders.Count;
+
+    /// <summary>Every collider containing <paramref name="point"/>, nearest the viewer first; returns the count.</summary>
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results) => OverlapPointAll(point, results, null);
+
+    /// <summary>
+    /// As <see cref="OverlapPointAll(Vector2, List{Collider2D})"/>, keeping only colliders whose
+    /// tag is <paramref name="tag"/> (null keeps all).
+    /// </summary>
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results, string? tag)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        int count = 0;
+        for (int i = 0; i < mColliders.Count; i++)
+        {
+            Collider2D c = mColliders[i];
+            if (!Takes(c, tag) || !c.OverlapPoint(point)) continue;
+            EnsureCapacity(count + 1);
+            mPointHits[count] = c;
+            mOrder[count] = new QueryOrder(count, 0f, c.Depth, c.GameObject.Id, c.mSerial);
+            count++;
+        }
+        mOrder.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++) results.Add(mPointHits[mOrder[i].Index]);
+        Array.Clear(mPointHits, 0, count);
+        return count;
+    }
+
+    /// <summary>The collider containing <paramref name="point"/> nearest the viewer, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, string? tag = null)
+    {
+        Collider2D? best = null;
+        QueryOrder bestKey = default;
+        for (int i = 0; i < mColliders.Count; i++)
+        {
+            Collider2D c = mColliders[i];
+            if (!Takes(c, tag) || !c.OverlapPoint(point)) continue;
+            var key = new QueryOrder(0, 0f, c.Depth, c.GameObject.Id, c.mSerial);
+            if (best == null || key.CompareTo(bestKey) < 0)
+            {
+                best = c;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Every collider the ray meets within <paramref name="distance"/>, nearest first (ties by
+    /// depth, then creation order); returns the count. A ray starting inside a collider hits it at
+    /// distance 0. A zero direction or a negative distance finds nothing.
+    /// </summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, List<RaycastHit2D> results, string? tag = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d)) return 0;
+        int count = 0;
+        for (int i = 0; i < mColliders.Count; i++)
+        {
+            Collider2D c = mColliders[i];
+            if (!Takes(c, tag) || !c.Raycast(origin, d, distance, out float t, out Vector2 normal)) continue;
+            EnsureCapacity(count + 1);
+            mRayHits[count] = new RaycastHit2D(c, origin + d * t, t, normal);
+            mOrder[count] = new QueryOrder(count, t, c.Depth, c.GameObject.Id, c.mSerial);
+            count++;
+        }
+        mOrder.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++) results.Add(mRayHits[mOrder[i].Index]);
+        Array.Clear(mRayHits, 0, count);
+        return count;
+    }
+
+    /// <summary>The nearest hit of the ray (same order as <see cref="RaycastAll"/>), or null.</summary>
+    public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, string? tag = null)
+    {
+        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d)) return null;
+        RaycastHit2D? best = null;
+        QueryOrder bestKey = default;
+        for (int i = 0; i < mColliders.Count; i++)
+        {
+            Collider2D c = mColliders[i];
+            if (!Takes(c, tag) || !c.Raycast(origin, d, distance, out float t, out Vector2 normal)) continue;
+            var key = new QueryOrder(0, t, c.Depth, c.GameObject.Id, c.mSerial);
+            if (best == null || key.CompareTo(bestKey) < 0)
+            {
+                best = new RaycastHit2D(c, origin + d * t, t, normal);
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    internal long NextSerial() => ++mNextSerial;
+
+    internal void Register(Collider2D c)
+    {
+        if (c.mRegistryIndex >= 0) return;
+        c.mRegistryIndex = mColliders.Count;
+        mColliders.Add(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        int index = c.mRegistryIndex;
+        if (index < 0) return;
+        // Swap with the last: queries sort their results, so the registry order does not matter.
+        int last = mColliders.Count - 1;
+        Collider2D moved = mColliders[last];
+        mColliders[index] = moved;
+        moved.mRegistryIndex = index;
+        mColliders.RemoveAt(last);
+        c.mRegistryIndex = -1;
+    }
+
+    // A destroyed object's colliders stay registered until the end of the frame; it is absent at once.
+    private static bool Takes(Collider2D c, string? tag) =>
+        c.IsActiveAndEnabled && (tag == null || string.Equals(c.GameObject.Tag, tag, StringComparison.Ordinal));
+
+    private void EnsureCapacity(int needed)
+    {
+        if (needed <= mOrder.Length) return;
+        int size = Math.Max(needed, mOrder.Length * 2);
+        Array.Resize(ref mOrder, size);
+        Array.Resize(ref mPointHits, size);
+        Array.Resize(ref mRayHits, size);
+    }
 }
