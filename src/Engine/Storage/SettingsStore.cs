@@ -180,10 +180,12 @@ public sealed class SettingsStore
 
     private static string SetAside(string path)
     {
+        // An earlier damaged copy is evidence too: never overwrite it.
         string kept = path + ".damaged";
+        for (int n = 2; File.Exists(kept); n++) kept = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, kept, overwrite: true);
+            File.Move(path, kept);
             return kept;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
