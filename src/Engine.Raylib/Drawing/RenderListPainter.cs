@@ -1,0 +1,213 @@
+using System.Numerics;
+using Bullseye.Engine.Raylib.Text;
+using Bullseye.Engine.Rendering;
+using Raylib_cs;
+using Camera2D = Bullseye.Engine.Rendering.Camera2D;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Bullseye.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Executes a frame's <see cref="RenderList"/> with raylib into the current target (the
+/// 1920×1080 canvas texture). Canvas and raylib agree on the frame — top-left origin, y down,
+/// rotations clockwise in degrees — so most commands map one to one.
+/// </summary>
+internal sealed unsafe class RenderListPainter : IDisposable
+{
+    private const float CanvasWidth = Camera2D.ReferenceWidth;
+    private const float CanvasHeight = Camera2D.ReferenceHeight;
+
+    private readonly FontAtlas mFont;
+    private readonly SpriteTextures mTextures = new();
+    private readonly Stack<ClipRect> mClips = new();
+    private Vector2[] mPolygon = new Vector2[64];
+
+    public RenderListPainter(FontAtlas font) => mFont = font;
+
+    public int UploadedTextureCount => mTextures.Count;
+
+    /// <summary>Draws every command in order; the target must already be bound and cleared.</summary>
+    public void Paint(RenderList list)
+    {
+        mFont.Prepare(list);
+        ReadOnlySpan<RenderCommand> commands = list.Commands;
+        ReadOnlySpan<Vector2> points = list.Points;
+        for (int i = 0; i < commands.Length; i++) Paint(in commands[i], points);
+        if (mClips.Count > 0)
+        {
+            // An unbalanced push must not clip the next frame or the letterbox pass.
+            mClips.Clear();
+            Rl.EndScissorMode();
+        }
+    }
+
+    public void Dispose() => mTextures.Dispose();
+
+    private void Paint(in RenderCommand c, ReadOnlySpan<Vector2> points)
+    {
+        switch (c.Kind)
+        {
+            case RenderCommandKind.Sprite:
+                PaintSprite(in c);
+                break;
+            case RenderCommandKind.Circle:
+                if (c.Radius > 0f) Rl.DrawCircleSector(new Vector2(c.X, c.Y), c.Radius, 0f, 360f, CurveSegments(c.Radius, 360f), ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.Ring:
+                PaintRing(in c);
+                break;
+            case RenderCommandKind.Line:
+                if (c.Thickness > 0f) Rl.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X2, c.Y2), c.Thickness, ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.Rect:
+                Rl.DrawRectanglePro(new Rectangle(c.X, c.Y, c.Width, c.Height), new Vector2(c.OriginX, c.OriginY), c.Rotation, ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.RectLines:
+                if (c.Thickness > 0f) Rl.DrawRectangleLinesEx(new Rectangle(c.X, c.Y, c.Width, c.Height), c.Thickness, ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.Polygon:
+                PaintPolygon(Points(in c, points), ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.PolygonLines:
+                PaintOutline(Points(in c, points), c.Thickness, ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.Text:
+                if (c.Text != null)
+                    mFont.Draw(FontAtlas.Slice(c.Text, c.TextStart, c.TextLength), c.X, c.Y, c.FontSize, ColorConversion.ToRaylib(c.Color));
+                break;
+            case RenderCommandKind.PushClip:
+                PushClip(in c);
+                break;
+            case RenderCommandKind.PopClip:
+                PopClip();
+                break;
+        }
+    }
+
+    private void PaintSprite(in RenderCommand c)
+    {
+        RlColor tint = ColorConversion.ToRaylib(c.Color);
+        var dest = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        var origin = new Vector2(c.OriginX, c.OriginY);
+        if (c.Sprite == null || !mTextures.TryGet(c.Sprite, out Texture2D texture))
+        {
+            Rl.DrawRectanglePro(dest, origin, c.Rotation, tint);
+            return;
+        }
+        float sw = c.SrcW > 0f ? c.SrcW : texture.Width;
+        float sh = c.SrcH > 0f ? c.SrcH : texture.Height;
+        // raylib mirrors a source rectangle with a negative size.
+        var source = new Rectangle(c.SrcX, c.SrcY, c.FlipX ? -sw : sw, c.FlipY ? -sh : sh);
+        Rl.DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
+    }
+
+    private static void PaintRing(in RenderCommand c)
+    {
+        float outer = c.Radius, inner = MathF.Max(0f, c.InnerRadius);
+        if (outer <= inner) return;
+        float start = c.Start, end = c.End;
+        if (end < start) (start, end) = (end, start);
+        if (end - start > 360f) end = start + 360f;
+        Rl.DrawRing(new Vector2(c.X, c.Y), inner, outer, start, end, CurveSegments(outer, end - start), ColorConversion.ToRaylib(c.Color));
+    }
+
+    /// <summary>Enough segments that the curve stays within about half a pixel of a true circle.</summary>
+    private static int CurveSegments(float radius, float degrees)
+    {
+        float step = MathF.Acos(MathF.Max(-1f, 1f - 0.5f / MathF.Max(radius, 1f))) * 2f;
+        int perCircle = Math.Clamp((int)MathF.Ceiling(MathF.Tau / MathF.Max(step, 0.01f)), 12, 720);
+        return Math.Max(2, (int)MathF.Ceiling(perCircle * degrees / 360f));
+    }
+
+    private static ReadOnlySpan<Vector2> Points(in RenderCommand c, ReadOnlySpan<Vector2> points)
+    {
+        if (c.PointCount <= 0 || c.PointStart < 0 || c.PointStart + c.PointCount > points.Length) return default;
+        return points.Slice(c.PointStart, c.PointCount);
+    }
+
+    private void PaintPolygon(ReadOnlySpan<Vector2> pts, RlColor color)
+    {
+        int n = pts.Length;
+        if (n < 3) return;
+        if (mPolygon.Length < n) mPolygon = new Vector2[Math.Max(n, mPolygon.Length * 2)];
+        // raylib culls clockwise triangles: put the corners in its counter-clockwise order on screen
+        // (negative signed area with y down), whichever way the caller listed them.
+        if (SignedArea(pts) > 0f)
+        {
+            for (int i = 0; i < n; i++) mPolygon[i] = pts[n - 1 - i];
+        }
+        else
+        {
+            pts.CopyTo(mPolygon);
+        }
+        fixed (Vector2* p = mPolygon) Rl.DrawTriangleFan(p, n, color);
+    }
+
+    private static float SignedArea(ReadOnlySpan<Vector2> pts)
+    {
+        float sum = 0f;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++) sum += pts[j].X * pts[i].Y - pts[i].X * pts[j].Y;
+        return sum * 0.5f;
+    }
+
+    private static void PaintOutline(ReadOnlySpan<Vector2> pts, float thickness, RlColor color)
+    {
+        int n = pts.Length;
+        if (n < 2 || thickness <= 0f) return;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = pts[i], b = pts[(i + 1) % n];
+            if (n == 2 && i == 1) break;
+            Rl.DrawLineEx(a, b, thickness, color);
+        }
+        // Round joints close the notches thick lines leave at the corners.
+        if (thickness > 2f && color.A == 255)
+        {
+            for (int i = 0; i < n; i++) Rl.DrawCircleV(pts[i], thickness / 2f, color);
+        }
+    }
+
+    private void PushClip(in RenderCommand c)
+    {
+        var rect = ClipRect.FromCanvas(c.X, c.Y, c.Width, c.Height);
+        if (mClips.Count > 0) rect = rect.Intersect(mClips.Peek());
+        mClips.Push(rect);
+        Apply(rect);
+    }
+
+    private void PopClip()
+    {
+        if (mClips.Count == 0) return;
+        mClips.Pop();
+        if (mClips.Count > 0) Apply(mClips.Peek());
+        else Rl.EndScissorMode();
+    }
+
+    private static void Apply(ClipRect r)
+    {
+        // Scissoring inside a render texture takes top-left texture pixels; raylib flips to GL itself.
+        // An empty clip still needs a scissor, or everything inside it would draw unclipped.
+        Rl.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    /// <summary>A clip in whole canvas pixels, kept inside the canvas.</summary>
+    private readonly record struct ClipRect(int X, int Y, int Width, int Height)
+    {
+        public static ClipRect FromCanvas(float x, float y, float w, float h)
+        {
+            int x0 = (int)MathF.Floor(Math.Clamp(x, 0f, CanvasWidth));
+            int y0 = (int)MathF.Floor(Math.Clamp(y, 0f, CanvasHeight));
+            int x1 = (int)MathF.Ceiling(Math.Clamp(x + MathF.Max(w, 0f), 0f, CanvasWidth));
+            int y1 = (int)MathF.Ceiling(Math.Clamp(y + MathF.Max(h, 0f), 0f, CanvasHeight));
+            return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+
+        public ClipRect Intersect(ClipRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+            int x1 = Math.Min(X + Width, o.X + o.Width), y1 = Math.Min(Y + Height, o.Y + o.Height);
+            return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+}
