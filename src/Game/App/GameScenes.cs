@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Game.App;
 
@@ -21,18 +24,43 @@ public static class GameScenes
         boot.AddComponent<GameRoot>();
         // Only the boot object that stays gets the process-wide pools.
         if (!boot.IsDestroyed) GamePoolManager.Build(world, boot);
+
+        GameObject canvas = SceneUi.Canvas(world, "HomeCanvas");
+        SceneUi.Label(canvas, "Title", "百发百中", 120f, new Vector2(-420f, 200f), new Vector2(900f, 160f));
+        SceneUi.Label(canvas, "Subtitle", "Bullseye", 56f, new Vector2(-420f, 70f), new Vector2(900f, 80f));
+        SceneUi.TextButton(canvas, "StartButton", "开始游戏", new Vector2(-420f, -200f), new Vector2(420f, 120f), StartNewRun);
+    }
+
+    private static void StartNewRun()
+    {
+        ProcessDataManager.Instance.CreateNewData();
+        EventHelper.BattleStart();
+        SceneHandler.GotoScene(SceneType.Battle);
     }
 
     private static void BuildBattle(World world)
     {
         SceneBackdrop.Battle(world);
         AddBattleRoot(world);
+        AddRunUi(world, "BattleCanvas", SceneHandler.BattleSceneName);
     }
 
     private static void BuildShop(World world)
     {
         SceneBackdrop.Shop(world);
         AddBattleRoot(world);
+        GameObject canvas = AddRunUi(world, "ShopCanvas", SceneHandler.ShopSceneName);
+        SceneUi.TextButton(canvas, "NextBattleButton", "下一关", new Vector2(0f, -300f), new Vector2(360f, 120f), static () => BattleRoot.Instance?.GotoNextBattle());
+    }
+
+    private static GameObject AddRunUi(World world, string canvasName, string sceneName)
+    {
+        int level = ProcessDataManager.Instance.PlayerData?.CurrentLevel ?? 1;
+        GameObject canvas = SceneUi.Canvas(world, canvasName);
+        string title = string.Create(CultureInfo.InvariantCulture, $"{sceneName}  第 {level} 关");
+        SceneUi.Label(canvas, "SceneLabel", title, 56f, new Vector2(0f, 440f), new Vector2(1200f, 90f));
+        SceneUi.TextButton(canvas, "HomeButton", "返回主页", new Vector2(-760f, 440f), new Vector2(300f, 100f), static () => BattleRoot.Instance?.BackToHome());
+        return canvas;
     }
 
     private static void AddBattleRoot(World world) => new GameObject(world, nameof(BattleRoot)).AddComponent<BattleRoot>();

@@ -1,0 +1,46 @@
+using Bullseye.Engine;
+using Bullseye.Engine.UI;
+using Bullseye.Game.App;
+using Bullseye.Game.Run;
+
+namespace Bullseye.Game.Tests.App;
+
+public class SceneScreenTests
+{
+    private static void Click(GameFixture game, string canvas, string button)
+    {
+        GameObject? obj = game.World.Scenes.ActiveScene.FindRoot(canvas)?.FindChild(button);
+        Assert.NotNull(obj);
+        obj.GetComponent<Button>()!.OnClick.Invoke();
+        game.Step();
+    }
+
+    private static string SceneLabel(GameFixture game, string canvas) =>
+        game.World.Scenes.ActiveScene.FindRoot(canvas)!.FindChild("SceneLabel")!.GetComponent<TextLabel>()!.Text;
+
+    [Fact]
+    public void The_screens_carry_a_run_from_home_through_battle_and_shop_and_back()
+    {
+        using var game = new GameFixture();
+        TextLabel title = game.World.Scenes.ActiveScene.FindRoot("HomeCanvas")!.FindChild("Title")!.GetComponent<TextLabel>()!;
+        Assert.Equal("百发百中", title.Text);
+
+        Click(game, "HomeCanvas", "StartButton");
+        Assert.Equal("BattleScene", game.SceneName);
+        Assert.Equal("BattleScene  第 1 关", SceneLabel(game, "BattleCanvas"));
+
+        game.Goto(SceneType.Shop);
+        Click(game, "ShopCanvas", "NextBattleButton");
+        Assert.Equal("BattleScene  第 2 关", SceneLabel(game, "BattleCanvas"));
+
+        game.World.Settings.SetInt(ProcessDataManager.DataExistedKey, 1);
+        Click(game, "BattleCanvas", "HomeButton");
+        Assert.Equal("HomeScene", game.SceneName);
+        Assert.Null(BattleRoot.Instance);
+        Assert.False(ProcessDataManager.Instance.HasCacheData);
+
+        Click(game, "HomeCanvas", "StartButton");
+        Assert.Equal(1, ProcessDataManager.Instance.PlayerData!.CurrentLevel);
+        Assert.NotNull(BattleRoot.Instance);
+    }
+}
