@@ -108,7 +108,7 @@ public sealed class TweenManager
                 if (!t.mActive || t.mParent != null) continue;
                 if (t.mLink != null && t.mLink.IsDestroyed)
                 {
-                    t.Deactivate(TweenState.Killed);
+                    t.Deactivate();
                     continue;
                 }
                 if (t.mState != TweenState.Playing || t.mCreatedFrame == frame) continue;
