@@ -1,4 +1,5 @@
 using Bullseye.Engine;
+using Bullseye.Engine.Tweening;
 using Bullseye.Game.App;
 
 namespace Bullseye.Game.Tests.App;
@@ -16,7 +17,7 @@ public class SceneHandlerTests
     public void Scene_names(SceneType type, string name) => Assert.Equal(name, SceneHandler.GetSceneName(type));
 
     [Fact]
-    public void A_scene_change_recycles_pools_empties_the_bus_and_loads_after_the_frame()
+    public void A_scene_change_recycles_pools_kills_tweens_empties_the_bus_and_loads_after_the_frame()
     {
         using var game = new GameFixture();
         GamePoolManager pools = GamePoolManager.Instance!;
@@ -25,8 +26,17 @@ public class SceneHandlerTests
         EventManager.Instance.AddAction(EventType.BattleKillEnemy, static _ => { });
         var homeOnly = new GameObject(game.World, "homeOnly");
         GameObject gameRoot = GameRoot.Instance!.GameObject;
+        float fade = 0f;
+        bool fadeCompleted = false;
+        game.World.Tweens.To(() => fade, v => fade = v, 1f, 0.5f).OnComplete(() => fadeCompleted = true);
+        game.Step();
 
         SceneHandler.GotoScene(SceneType.Battle);
+
+        Assert.Equal(0, game.World.Tweens.ActiveCount);
+        Assert.False(fadeCompleted);
+        float fadeAtSwitch = fade;
+        Assert.InRange(fadeAtSwitch, 0.001f, 0.999f);
 
         Assert.Equal(SceneType.None, SceneHandler.PreSceneType);
         Assert.Equal(SceneType.Battle, SceneHandler.CurrentSceneType);
@@ -47,6 +57,9 @@ public class SceneHandlerTests
         Assert.False(trace.IsDestroyed);
         Assert.Same(pools, GamePoolManager.Instance);
         Assert.NotNull(BattleRoot.Instance);
+        game.Step(60);
+        Assert.Equal(fadeAtSwitch, fade);
+        Assert.False(fadeCompleted);
 
         game.Goto(SceneType.Shop);
         Assert.Equal(SceneType.Battle, SceneHandler.PreSceneType);
