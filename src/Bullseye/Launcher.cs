@@ -13,7 +13,7 @@ public static class Launcher
 {
     public const float FixedStep = 1f / 60f;
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         CommandLineOptions options = CommandLineOptions.Parse(args);
         if (options.Error != null)

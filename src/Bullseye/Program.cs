@@ -1,4 +1,3 @@
 using Bullseye.App;
-using Bullseye.App.CommandLine;
 
-return Launcher.Main(args);
+return Launcher.Run(args);
