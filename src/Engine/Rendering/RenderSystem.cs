@@ -9,7 +9,8 @@ public sealed class RenderSystem
     private readonly World mWorld;
     private readonly List<Renderer> mActive = new();
     private Renderer[] mSorted = new Renderer[64];
-    private static readonly DrawOrder sOrder = new();
+    // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Renderer> sOrder = CompareDrawOrder;
 
     internal RenderSystem(World world) => mWorld = world;
 
@@ -46,21 +47,18 @@ public sealed class RenderSystem
             r.mSortDepth = r.Transform.Position.Z;
             mSorted[i] = r;
         }
-        Array.Sort(mSorted, 0, n, sOrder);
+        mSorted.AsSpan(0, n).Sort(sOrder);
         Camera2D camera = mWorld.Camera;
         for (int i = 0; i < n; i++) mSorted[i].Emit(list, camera);
         Array.Clear(mSorted, 0, n);
         mWorld.Ui.Emit(list);
     }
 
-    private sealed class DrawOrder : IComparer<Renderer>
+    private static int CompareDrawOrder(Renderer a, Renderer b)
     {
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            if (a!.SortingOrder != b!.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            // Larger depth is farther away and drawn first.
-            if (a.mSortDepth != b.mSortDepth) return b.mSortDepth.CompareTo(a.mSortDepth);
-            return a.GameObject.Id.CompareTo(b.GameObject.Id);
-        }
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        // Larger depth is farther away and drawn first.
+        if (a.mSortDepth != b.mSortDepth) return b.mSortDepth.CompareTo(a.mSortDepth);
+        return a.GameObject.Id.CompareTo(b.GameObject.Id);
     }
 }
