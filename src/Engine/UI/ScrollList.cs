@@ -87,7 +87,8 @@ public sealed class ScrollList : UiComponent, IInitializePotentialDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content == null) return;
-        if (!TryScreenToContentParent(eventData.Position, out mPointerStart)) return;
+        // Measured from the press, so the content stays under the finger despite the drag threshold.
+        if (!TryScreenToContentParent(eventData.PressPosition, out mPointerStart)) return;
         mContentStart = Content.AnchoredPosition;
         mPreviousPosition = mContentStart;
         mDragging = true;

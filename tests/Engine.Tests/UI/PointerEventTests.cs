@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bullseye.Engine.Input;
+using Bullseye.Engine.Rendering;
 using Bullseye.Engine.UI;
 
 namespace Bullseye.Engine.Tests.UI;
@@ -221,11 +222,11 @@ public class PointerEventTests
         b.Colors = ColorBlock.Default with { Pressed = new Color(0.5f, 0.5f, 0.5f) };
 
         ui.Mouse(UiFixture.Screen(0f, 0f), true);
-        Assert.Equal(new Color(0.5f, 0.25f, 0f), ui.Render(Rendering.RenderCommandKind.Sprite)[0].Color);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f), ui.Render(RenderCommandKind.Sprite)[0].Color);
         Assert.Equal(new Color(1f, 0.5f, 0f), image.Color);
         ui.Mouse(new Vector2(5f, 5f), false);
         Assert.Equal(SelectionState.Normal, b.CurrentState);
-        Assert.Equal(new Color(1f, 0.5f, 0f), ui.Render(Rendering.RenderCommandKind.Sprite)[0].Color);
+        Assert.Equal(new Color(1f, 0.5f, 0f), ui.Render(RenderCommandKind.Sprite)[0].Color);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bullseye.Engine.Rendering;
 using Bullseye.Engine.UI;
 
 namespace Bullseye.Engine.Tests.UI;
@@ -54,12 +55,12 @@ public class WidgetTests
         var ui = new UiFixture();
         (Toggle toggle, Image check) = NewToggle(ui.Canvas, "t", 0f, null);
         toggle.SetIsOnWithoutNotify(true);
-        Assert.Equal(2, ui.Render(Rendering.RenderCommandKind.Sprite).Count);
+        Assert.Equal(2, ui.Render(RenderCommandKind.Sprite).Count);
 
         ui.Click(UiFixture.Screen(0f, 0f));
 
         Assert.False(toggle.IsOn);
-        Assert.Single(ui.Render(Rendering.RenderCommandKind.Sprite));
+        Assert.Single(ui.Render(RenderCommandKind.Sprite));
         Assert.True(check.Enabled); // hidden by the toggle, not switched off
     }
 
