@@ -8,6 +8,8 @@ namespace Bullseye.Engine.UI;
 /// included; widths come from <see cref="World.TextMeasurer"/>. The line layout is kept and only
 /// redone when the text, its settings, the rectangle's size or the measurer change, and each
 /// line is drawn straight from the stored string, so a steady label allocates nothing.
+/// Scale changes the drawn font size; rotation moves the lines with the rectangle but the
+/// glyphs stay upright.
 /// </summary>
 public sealed class TextLabel : Graphic
 {

@@ -11,15 +11,10 @@ namespace Bullseye.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly World mWorld;
     private readonly List<Canvas> mCanvases = new();
     private readonly PointerDispatcher mPointers;
 
-    internal UiSystem(World world)
-    {
-        mWorld = world;
-        mPointers = new PointerDispatcher(this, world);
-    }
+    internal UiSystem(World world) => mPointers = new PointerDispatcher(this, world);
 
     /// <summary>The enabled canvases in drawing order (the last one is on top).</summary>
     public IReadOnlyList<Canvas> Canvases
