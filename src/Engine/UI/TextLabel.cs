@@ -129,6 +129,7 @@ public sealed class TextLabel : Graphic
             _ => r.YMin + total,
         };
         float size = mFontSize * MathF.Abs(frame.Scale.Y);
+        if (size <= 0f) return;
         for (int i = 0; i < n; i++)
         {
             TextLine line = mLines[i];
