@@ -80,7 +80,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHostOptions Options => mOptions;
 
     /// <summary>Runs the game until the window closes or the game quits; in screenshot mode until the picture is saved.</summary>
-    /// <returns>The process exit code: 0 on a normal end, 1 when the screenshot could not be written.</returns>
+    /// <returns>The process exit code: 0 on a normal end, 1 when the screenshot could not be taken or written.</returns>
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -118,6 +118,11 @@ public sealed class RaylibHost : IDisposable
             }
             Rl.EndDrawing();
         }
+        if (screenshot)
+        {
+            Log.Error("The window closed after " + frames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames, before the screenshot was taken.");
+            return 1;
+        }
         return 0;
     }
 
@@ -128,7 +133,6 @@ public sealed class RaylibHost : IDisposable
     public void ShowFatalError(string title, string message)
     {
         if (mDisposed || !Rl.IsWindowReady()) return;
-        Log.Error(title + ": " + message);
         const float left = 160f, maxWidth = CanvasWidth - 2 * left;
         const float titleSize = 64f, bodySize = 36f, hintSize = 30f;
         const string hint = "按 Enter 或 Esc 关闭 · Press Enter or Esc to close";

@@ -30,6 +30,12 @@ internal sealed unsafe class RenderListPainter : IDisposable
     /// <summary>Draws every command in order; the target must already be bound and cleared.</summary>
     public void Paint(RenderList list)
     {
+        // A frame that was cut short by an error may have left a clip behind.
+        if (mClips.Count > 0)
+        {
+            mClips.Clear();
+            Rl.EndScissorMode();
+        }
         mFont.Prepare(list);
         ReadOnlySpan<RenderCommand> commands = list.Commands;
         ReadOnlySpan<Vector2> points = list.Points;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Bullseye.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -52,37 +53,24 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Pixel size the glyph metrics are stored at; commands scale from it.</summary>
     public float BaseSize { get; private set; }
 
-    public bool HasCjk => mCjk != null;
-
-    /// <summary>True when no usable font file was found and raylib's built-in font is drawn instead.</summary>
-    public bool UsesBuiltInFont => mLatin == null;
-
-    public int GlyphCount => mSlotCount;
-
-    public int TextureWidth => mTexture.Width;
-
-    public int TextureHeight => mTexture.Height;
-
     /// <summary>Finds the fonts and bakes the start-up characters. Needs the window (the texture lives on the GPU).</summary>
     public static FontAtlas Create()
     {
         FontFace? latin = FindLatin(out int capCentreTwice);
-        FontFace? cjk = latin != null ? FindCjk(capCentreTwice) : null;
-        if (cjk == null && !sWarnedNoCjk && (latin != null || FontLocator.CjkCandidates().Count == 0))
-        {
-            sWarnedNoCjk = true;
-            Log.Warning("No CJK font found; install the package fonts-droid-fallback to see Chinese text.");
-        }
-        var atlas = new FontAtlas(latin, cjk);
         if (latin == null)
         {
-            Log.Warning("No TrueType font found; text is drawn with raylib's built-in font.");
-            atlas.AdoptBuiltInFont();
-            return atlas;
+            Log.Warning("No TrueType font found; text is drawn with raylib's built-in font (Latin only).");
+            if (FontLocator.CjkCandidates().Count == 0) WarnNoCjk();
+            var builtIn = new FontAtlas(null, null);
+            builtIn.AdoptBuiltInFont();
+            return builtIn;
         }
+        FontFace? cjk = FindCjk(capCentreTwice);
+        if (cjk == null) WarnNoCjk();
         Log.Info(cjk != null
             ? "Fonts: " + latin.Path + " with " + cjk.Path + " for Chinese."
             : "Fonts: " + latin.Path + ".");
+        var atlas = new FontAtlas(latin, cjk);
         atlas.EnsureGlyphs(InitialCodepoints.Build());
         atlas.RebuildIfDirty();
         return atlas;
@@ -103,25 +91,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Makes sure every character of this frame's texts is in the texture, rebuilding it once if needed.</summary>
-    public void Prepare(Bullseye.Engine.Rendering.RenderList list)
+    public void Prepare(RenderList list)
     {
         mMissingScratch.Clear();
-        ReadOnlySpan<Bullseye.Engine.Rendering.RenderCommand> commands = list.Commands;
+        ReadOnlySpan<RenderCommand> commands = list.Commands;
         for (int c = 0; c < commands.Length; c++)
         {
-            ref readonly Bullseye.Engine.Rendering.RenderCommand cmd = ref commands[c];
-            if (cmd.Kind != Bullseye.Engine.Rendering.RenderCommandKind.Text || cmd.Text == null) continue;
+            ref readonly RenderCommand cmd = ref commands[c];
+            if (cmd.Kind != RenderCommandKind.Text || cmd.Text == null) continue;
             CollectMissing(Slice(cmd.Text, cmd.TextStart, cmd.TextLength));
         }
-        if (mMissingScratch.Count > 0) EnsureGlyphs(CollectionsMarshal.AsSpan(mMissingScratch));
-        RebuildIfDirty();
-    }
-
-    /// <summary>Makes sure the characters of <paramref name="text"/> are in the texture (for screens drawn outside the frame loop).</summary>
-    public void Prepare(ReadOnlySpan<char> text)
-    {
-        mMissingScratch.Clear();
-        CollectMissing(text);
         if (mMissingScratch.Count > 0) EnsureGlyphs(CollectionsMarshal.AsSpan(mMissingScratch));
         RebuildIfDirty();
     }
@@ -209,13 +188,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             area += (long)(mSlots[i].Bitmap.Width + Padding) * (mSlots[i].Bitmap.Height + Padding);
         }
         if (n == 0) return false;
-        // Tallest first, so each shelf wastes little height.
-        GlyphSlot[] slots = mSlots;
-        Array.Sort(order, 0, n, Comparer<int>.Create((a, b) =>
-        {
-            int byHeight = slots[b].Bitmap.Height.CompareTo(slots[a].Bitmap.Height);
-            return byHeight != 0 ? byHeight : a.CompareTo(b);
-        }));
+        SortTallestFirst(order, n);
 
         int width = 256;
         while ((long)width * width < area * 5 / 4 && width < 8192) width *= 2;
@@ -277,11 +250,19 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < mSlotCount; i++)
         {
             ref GlyphSlot g = ref mSlots[i];
-            if (g.Bitmap.Data != null && mLatin != null) Rl.MemFree(g.Bitmap.Data);
+            if (g.Bitmap.Data != null) Rl.MemFree(g.Bitmap.Data);
             g.Bitmap = default;
         }
         mSlotCount = 0;
         mSlotOf.Clear();
+    }
+
+    private static void WarnNoCjk()
+    {
+        // Once per process, however many windows are opened.
+        if (sWarnedNoCjk) return;
+        sWarnedNoCjk = true;
+        Log.Warning("No CJK font found; install the package fonts-droid-fallback to see Chinese text.");
     }
 
     internal static bool IsInvisible(int cp) =>
@@ -364,6 +345,18 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (mSlotCount == mSlots.Length) Array.Resize(ref mSlots, mSlots.Length * 2);
         mSlots[mSlotCount] = slot;
         return mSlotCount++;
+    }
+
+    /// <summary>Tallest first, so each shelf wastes little height; ties keep slot order so packing is repeatable.</summary>
+    private void SortTallestFirst(int[] order, int n)
+    {
+        // Kept out of the rebuild method: its closure would otherwise be allocated on every call, even the many that find nothing to do.
+        GlyphSlot[] slots = mSlots;
+        Array.Sort(order, 0, n, Comparer<int>.Create((a, b) =>
+        {
+            int byHeight = slots[b].Bitmap.Height.CompareTo(slots[a].Bitmap.Height);
+            return byHeight != 0 ? byHeight : a.CompareTo(b);
+        }));
     }
 
     /// <summary>Shelf packing in the given order; stores each glyph's place and returns the height used.</summary>
