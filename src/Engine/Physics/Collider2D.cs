@@ -7,12 +7,14 @@ namespace Bullseye.Engine.Physics;
 /// active object, so hidden or destroyed objects are never hit. Depth is the world z of its
 /// object: smaller z is nearer the viewer and comes first in point queries.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ISlotted
 {
     // Slot in the physics registry (-1: not registered) and a serial that orders two colliders on
     // the same object, so every query result is fully determined.
-    internal int mRegistryIndex = -1;
+    private int mSlot = -1;
     internal long mSerial;
+
+    int ISlotted.Slot { get => mSlot; set => mSlot = value; }
 
     /// <summary>Centre of the shape relative to the object, in its local (unscaled) units.</summary>
     public Vector2 Offset { get; set; }

@@ -11,7 +11,7 @@ namespace Bullseye.Engine.Physics;
 /// </summary>
 public sealed class Physics2D
 {
-    private readonly List<Collider2D> mColliders = new();
+    private readonly SlotList<Collider2D> mColliders = new();
     private QueryOrder[] mOrder = new QueryOrder[16];
     private Collider2D[] mPointHits = new Collider2D[16];
     private RaycastHit2D[] mRayHits = new RaycastHit2D[16];
@@ -114,25 +114,10 @@ public sealed class Physics2D
 
     internal long NextSerial() => ++mNextSerial;
 
-    internal void Register(Collider2D c)
-    {
-        if (c.mRegistryIndex >= 0) return;
-        c.mRegistryIndex = mColliders.Count;
-        mColliders.Add(c);
-    }
+    internal void Register(Collider2D c) => mColliders.Add(c);
 
-    internal void Unregister(Collider2D c)
-    {
-        int index = c.mRegistryIndex;
-        if (index < 0) return;
-        // Swap with the last: queries sort their results, so the registry order does not matter.
-        int last = mColliders.Count - 1;
-        Collider2D moved = mColliders[last];
-        mColliders[index] = moved;
-        moved.mRegistryIndex = index;
-        mColliders.RemoveAt(last);
-        c.mRegistryIndex = -1;
-    }
+    // Queries sort their results, so the registry order does not matter.
+    internal void Unregister(Collider2D c) => mColliders.Remove(c);
 
     // A destroyed object's colliders stay registered until the end of the frame; it is absent at once.
     private static bool Takes(Collider2D c, string? tag) =>

@@ -7,7 +7,7 @@ namespace Bullseye.Engine.Rendering;
 public sealed class RenderSystem
 {
     private readonly World mWorld;
-    private readonly List<Renderer> mActive = new();
+    private readonly SlotList<Renderer> mActive = new();
     private Renderer[] mSorted = new Renderer[64];
     // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every frame.
     private static readonly Comparison<Renderer> sOrder = CompareDrawOrder;
@@ -16,24 +16,9 @@ public sealed class RenderSystem
 
     public int ActiveRendererCount => mActive.Count;
 
-    internal void Register(Renderer r)
-    {
-        if (r.mRegistryIndex >= 0) return;
-        r.mRegistryIndex = mActive.Count;
-        mActive.Add(r);
-    }
+    internal void Register(Renderer r) => mActive.Add(r);
 
-    internal void Unregister(Renderer r)
-    {
-        int i = r.mRegistryIndex;
-        if (i < 0) return;
-        int last = mActive.Count - 1;
-        Renderer moved = mActive[last];
-        mActive[i] = moved;
-        moved.mRegistryIndex = i;
-        mActive.RemoveAt(last);
-        r.mRegistryIndex = -1;
-    }
+    internal void Unregister(Renderer r) => mActive.Remove(r);
 
     /// <summary>Fills <paramref name="list"/> with this frame's drawing, replacing what it held.</summary>
     public void Build(RenderList list)

@@ -4,10 +4,12 @@ namespace Bullseye.Engine.Rendering;
 /// Something drawn in the world. Renderers draw back to front: lower <see cref="SortingOrder"/>
 /// first, then larger depth (z) first, then older objects first.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ISlotted
 {
-    internal int mRegistryIndex = -1;
+    private int mSlot = -1;
     internal float mSortDepth;
+
+    int ISlotted.Slot { get => mSlot; set => mSlot = value; }
 
     public Color Color { get; set; } = Color.White;
 

@@ -41,19 +41,13 @@ public sealed class BattleRoot : Component
 
     protected override void Awake()
     {
-        if (Instance != null)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        sInstance = this;
-        GameObject.DontDestroyOnLoad();
+        if (!UniqueRoot.Claim(ref sInstance, this)) return;
         // A battle or shop scene always has a run to show, even when opened directly.
         ProcessDataManager.Instance.CreateNewDataIfNull();
     }
 
     protected override void OnDestroy()
     {
-        if (sInstance == this) sInstance = null;
+        UniqueRoot.Release(ref sInstance, this);
     }
 }

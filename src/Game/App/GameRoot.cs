@@ -46,13 +46,7 @@ public sealed class GameRoot : Component
 
     protected override void Awake()
     {
-        if (Instance != null)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        sInstance = this;
-        GameObject.DontDestroyOnLoad();
+        if (!UniqueRoot.Claim(ref sInstance, this)) return;
         PlatformServices.SwitchOffBuiltInAnalytics();
         World.Settings.SetInt(GameTimeKey, World.Settings.GetInt(GameTimeKey, 0) + 1);
         World.TargetFrameRate = BootFrameRate;
@@ -61,6 +55,6 @@ public sealed class GameRoot : Component
 
     protected override void OnDestroy()
     {
-        if (sInstance == this) sInstance = null;
+        UniqueRoot.Release(ref sInstance, this);
     }
 }
