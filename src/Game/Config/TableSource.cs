@@ -1,0 +1,30 @@
+namespace Bullseye.Game.Config;
+
+/// <summary>
+/// Where table texts come from. Until the asset packages are wired in, the plain files of the
+/// built-in resource folder ("Resources/Xmls/" next to the program) serve every table; tests point
+/// <see cref="ResourceRoot"/> at a folder of their own to load deliberately broken copies.
+/// </summary>
+public static class TableSource
+{
+    public const string XmlFolder = "Xmls";
+
+    private static string? sResourceRoot;
+
+    /// <summary>The built-in resource folder; defaults to "Resources" beside the program.</summary>
+    public static string ResourceRoot
+    {
+        get => sResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources");
+        set => sResourceRoot = value;
+    }
+
+    /// <summary>Back to the program's own resources.</summary>
+    public static void Reset() => sResourceRoot = null;
+
+    /// <summary>The text of table <paramref name="name"/>, or null when there is none.</summary>
+    public static string? LoadText(string name)
+    {
+        string path = Path.Combine(ResourceRoot, XmlFolder, name + ".xml");
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+}
