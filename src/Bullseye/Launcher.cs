@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bullseye.App.CommandLine;
 using Bullseye.Engine;
 using Bullseye.Engine.Hosting;
@@ -5,6 +6,7 @@ using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Checks;
 
 namespace Bullseye.App;
 
@@ -35,6 +37,7 @@ public static class Launcher
             return options.Mode switch
             {
                 RunMode.Headless => RunHeadless(options, paths),
+                RunMode.CheckData => RunCheckData(options, paths),
                 _ => RunWindow(options, paths),
             };
         }
@@ -60,6 +63,24 @@ public static class Launcher
         world.Settings.Save();
         Log.Info($"Headless run finished after {ran} frames in scene '{world.Scenes.ActiveSceneName}'.");
         return 0;
+    }
+
+    private static int RunCheckData(CommandLineOptions options, DataPaths paths)
+    {
+        var world = new World(new WorldOptions { Seed = options.Seed ?? 1, Paths = paths, Settings = SettingsStore.InMemory() });
+        world.MakeCurrent();
+        DataCheckReport report = DataCheck.Run();
+        if (options.Json)
+        {
+            Console.WriteLine(report.ToJson());
+        }
+        else
+        {
+            foreach (DataProblem p in report.Problems) Console.WriteLine(p.ToString());
+            Console.WriteLine(string.Join(", ", report.Tables.Select(t => t.Key + " " + t.Value.ToString(CultureInfo.InvariantCulture))));
+            Console.WriteLine(report.Ok ? "check-data: no problems." : string.Create(CultureInfo.InvariantCulture, $"check-data: {report.Problems.Count} problem(s)."));
+        }
+        return report.Ok ? 0 : 1;
     }
 
     private static int RunWindow(CommandLineOptions options, DataPaths paths)

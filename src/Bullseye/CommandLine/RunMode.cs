@@ -6,5 +6,6 @@ public enum RunMode
     Play,
     Headless,
     Screenshot,
+    CheckData,
     Help,
 }

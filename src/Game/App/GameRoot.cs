@@ -1,4 +1,5 @@
 using Bullseye.Engine;
+using Bullseye.Game.Config;
 using Bullseye.Game.Platform;
 
 namespace Bullseye.Game.App;
@@ -13,8 +14,6 @@ public sealed class GameRoot : Component
     private const string UnlockDifficultyKey = "pp_key_UnlockDifficulty";
     private const int BootFrameRate = 60;
 
-    private static readonly Func<object>[] sConfigHolders = [];
-
     private static GameRoot? sInstance;
 
     static GameRoot() => SingletonRegistry.Register(static () => sInstance = null);
@@ -23,10 +22,7 @@ public sealed class GameRoot : Component
     public static GameRoot? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
 
     /// <summary>Reads every table holder once, in the order later holders depend on.</summary>
-    public void LoadConfigs()
-    {
-        for (int i = 0; i < sConfigHolders.Length; i++) _ = sConfigHolders[i]();
-    }
+    public void LoadConfigs() => ConfigTables.LoadAll();
 
     /// <summary>Preselects the highest difficulty the player has unlocked.</summary>
     public void SetOtherData()

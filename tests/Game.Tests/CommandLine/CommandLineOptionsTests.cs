@@ -11,6 +11,7 @@ public class CommandLineOptionsTests
     [InlineData("--headless --frames 600 --seed 7", RunMode.Headless)]
     [InlineData("screenshot --scene shop --out x/y.png", RunMode.Screenshot)]
     [InlineData("--data-dir /tmp/d --width 800 --height 600 --fullscreen", RunMode.Play)]
+    [InlineData("check-data --json", RunMode.CheckData)]
     public void Valid_command_lines_choose_their_mode(string line, RunMode mode)
     {
         CommandLineOptions o = CommandLineOptions.Parse(Split(line));
@@ -29,6 +30,8 @@ public class CommandLineOptionsTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--width 0", "at least 1")]
+    [InlineData("--json", "unknown option '--json'")]
+    [InlineData("check-data --headless", "drop --headless")]
     public void Bad_command_lines_are_reported_not_thrown(string line, string fragment)
     {
         CommandLineOptions o = CommandLineOptions.Parse(Split(line));
@@ -46,7 +49,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--help", "--data-dir", "--assets-dir", "--seed", "--width", "--height", "--fullscreen", "--headless", "--frames", "--scene", "--out", "screenshot" })
+        foreach (string option in new[] { "--help", "--data-dir", "--assets-dir", "--seed", "--width", "--height", "--fullscreen", "--headless", "--frames", "--scene", "--out", "screenshot", "check-data", "--json" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 

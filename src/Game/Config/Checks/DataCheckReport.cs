@@ -1,0 +1,42 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Bullseye.Game.Config.Checks;
+
+/// <summary>What check-data found: the row count of every table and the list of problems.</summary>
+public sealed class DataCheckReport
+{
+    /// <summary>Rows per table, in the order the tables are listed.</summary>
+    public Dictionary<string, int> Tables { get; } = new(StringComparer.Ordinal);
+
+    public List<DataProblem> Problems { get; } = new();
+
+    public bool Ok => Problems.Count == 0;
+
+    public string ToJson()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("source", "resources");
+            w.WriteStartObject("tables");
+            foreach (var (name, count) in Tables) w.WriteNumber(name, count);
+            w.WriteEndObject();
+            w.WriteStartArray("problems");
+            foreach (DataProblem p in Problems)
+            {
+                w.WriteStartObject();
+                w.WriteString("table", p.Table);
+                w.WriteNumber("row", p.Row);
+                if (p.Column != null) w.WriteString("column", p.Column);
+                else w.WriteNull("column");
+                w.WriteString("what", p.What);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+}

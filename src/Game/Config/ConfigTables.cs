@@ -1,0 +1,38 @@
+using Bullseye.Game.Config.Checks;
+
+namespace Bullseye.Game.Config;
+
+/// <summary>
+/// Every table the game ships, and the holders that read them in boot order (later holders look
+/// things up in earlier ones).
+/// </summary>
+public static class ConfigTables
+{
+    public static readonly string[] TableNames =
+    [
+        "other", "bullet", "weapon", "attachment", "item", "attribute", "player",
+        "level0", "level1", "level2", "level3", "difficulty", "enemy", "reward",
+        "score_rank", "score_detail", "gift",
+    ];
+
+    // Boot order: each entry reads one holder's Instance, which loads its table on first read.
+    private static readonly Func<object>[] sHolders =
+    [
+    ];
+
+    // Cross-table checks that the loaders cannot make on their own.
+    private static readonly Action<List<DataProblem>>[] sChecks =
+    [
+    ];
+
+    /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
+    public static void LoadAll()
+    {
+        for (int i = 0; i < sHolders.Length; i++) _ = sHolders[i]();
+    }
+
+    internal static void RunChecks(List<DataProblem> problems)
+    {
+        for (int i = 0; i < sChecks.Length; i++) sChecks[i](problems);
+    }
+}
