@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game;
+using Bullseye.Game.Config;
+
+namespace Bullseye.Benchmarks;
+
+/// <summary>
+/// Reading every shipped table as the boot does: parse the XML and build every record of every
+/// holder. The goal is at most 50 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class TableLoadBenchmark
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        var world = new World(new WorldOptions
+        {
+            Seed = 1,
+            Settings = SettingsStore.InMemory(),
+            Paths = DataPaths.Under(Path.Combine(Path.GetTempPath(), "bullseye-bench")),
+        });
+        world.MakeCurrent();
+    }
+
+    [Benchmark]
+    public void LoadEveryTable()
+    {
+        // Forget the holders, so each run loads from the files like a fresh process.
+        GameBootstrap.ResetStatics();
+        ConfigTables.LoadAll();
+    }
+}
