@@ -1,0 +1,54 @@
+using Bullseye.Game.App;
+
+namespace Bullseye.Game.Run;
+
+/// <summary>
+/// The general-settings values the stored settings and the energy counter depend on, read
+/// through one replaceable seam so the counters can be exercised without the tables.
+/// </summary>
+public static class RunConfigValues
+{
+    private static Func<int>? sEnergyMax;
+    private static Func<int>? sEnergyRecoverSecond;
+    private static Func<int>? sFreeBattleTimes;
+
+    static RunConfigValues() => SingletonRegistry.Register(static () => Reset());
+
+    /// <summary>Energy cap, and what stored energy reads as on a fresh installation.</summary>
+    public static Func<int> EnergyMax
+    {
+        get => sEnergyMax ?? DefaultEnergyMax;
+        set => sEnergyMax = value;
+    }
+
+    /// <summary>Seconds to recover one energy point.</summary>
+    public static Func<int> EnergyRecoverSecond
+    {
+        get => sEnergyRecoverSecond ?? DefaultEnergyRecoverSecond;
+        set => sEnergyRecoverSecond = value;
+    }
+
+    /// <summary>What the stored free-run counter reads as on a fresh installation.</summary>
+    public static Func<int> FreeBattleTimes
+    {
+        get => sFreeBattleTimes ?? DefaultFreeBattleTimes;
+        set => sFreeBattleTimes = value;
+    }
+
+    /// <summary>Back to reading the general settings table.</summary>
+    public static void Reset()
+    {
+        sEnergyMax = null;
+        sEnergyRecoverSecond = null;
+        sFreeBattleTimes = null;
+    }
+
+    private static int DefaultEnergyMax() => throw NotWired(nameof(EnergyMax));
+
+    private static int DefaultEnergyRecoverSecond() => throw NotWired(nameof(EnergyRecoverSecond));
+
+    private static int DefaultFreeBattleTimes() => throw NotWired(nameof(FreeBattleTimes));
+
+    private static InvalidOperationException NotWired(string name) =>
+        new($"The general setting {name} has no source yet: set {nameof(RunConfigValues)}.{name}.");
+}
