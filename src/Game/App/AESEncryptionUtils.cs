@@ -1,0 +1,80 @@
+using System.Security.Cryptography;
+
+namespace Bullseye.Game.App;
+
+/// <summary>
+/// The cipher of the asset package files: AES-128 in CBC mode with PKCS#7 padding and an
+/// all-zero initialisation vector; the whole file is the ciphertext, with no header.
+/// </summary>
+public static class AESEncryptionUtils
+{
+    public const int BlockSize = 16;
+    private const int ChunkSize = 1024;
+
+    /// <summary>Encrypts with the process's asset key (<see cref="AssetKey.Current"/>).</summary>
+    public static byte[] EncryptWithAES(byte[] plainBytes) => EncryptWithAES(plainBytes, AssetKey.Current());
+
+    public static byte[] EncryptWithAES(byte[] plainBytes, byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(plainBytes);
+        using Aes aes = Create(key);
+        return aes.EncryptCbc(plainBytes, new byte[BlockSize], PaddingMode.PKCS7);
+    }
+
+    /// <summary>Decrypts with the process's asset key (<see cref="AssetKey.Current"/>).</summary>
+    public static byte[] DecryptWithAES(byte[] cipherText) => DecryptWithAES(cipherText, AssetKey.Current());
+
+    /// <summary>
+    /// The plaintext of <paramref name="cipherText"/>. A length that is not a whole number of
+    /// blocks, or padding that does not check out (a damaged file or another key), is a
+    /// <see cref="CryptographicException"/>.
+    /// </summary>
+    public static byte[] DecryptWithAES(byte[] cipherText, byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(cipherText);
+        if (cipherText.Length == 0)
+        {
+            throw new CryptographicException("The encrypted data is empty.");
+        }
+        if (cipherText.Length % BlockSize != 0)
+        {
+            throw new CryptographicException(
+                $"The encrypted data is {cipherText.Length} bytes long, which is not a multiple of {BlockSize}: it is truncated or not encrypted.");
+        }
+        using Aes aes = Create(key);
+        aes.IV = new byte[BlockSize];
+        using ICryptoTransform decryptor = aes.CreateDecryptor();
+        using var input = new MemoryStream(cipherText, writable: false);
+        using var crypto = new CryptoStream(input, decryptor, CryptoStreamMode.Read);
+        byte[] buffer = new byte[Math.Max(ChunkSize, cipherText.Length)];
+        int length = 0;
+        try
+        {
+            while (true)
+            {
+                if (buffer.Length - length < ChunkSize) Array.Resize(ref buffer, buffer.Length * 2);
+                int read = crypto.Read(buffer, length, ChunkSize);
+                if (read == 0) break;
+                length += read;
+            }
+        }
+        catch (CryptographicException e)
+        {
+            throw new CryptographicException("The encrypted data could not be decrypted: its padding is wrong (a damaged file or another key).", e);
+        }
+        Array.Resize(ref buffer, length);
+        return buffer;
+    }
+
+    private static Aes Create(byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length != BlockSize) throw new CryptographicException($"An asset key is {BlockSize} bytes, not {key.Length}.");
+        Aes aes = Aes.Create();
+        aes.KeySize = 128;
+        aes.Key = key;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
+        return aes;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Security.Cryptography;
+using Bullseye.Engine;
+
+namespace Bullseye.Game.App;
+
+/// <summary>
+/// Opens the three encrypted asset packages once per process, in order: sprites, sounds, tables.
+/// Each file is read from the read-only data folder (a web GET when that folder is a URL),
+/// decrypted and opened in memory, and stays open for good. A package that is missing, truncated
+/// or does not decrypt stops the start-up with an <see cref="AssetPackageException"/> naming it:
+/// the game has no use without its tables.
+/// </summary>
+public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
+{
+    public const string Folder = "EncryptedAssetBundles";
+    public const string FilePrefix = "encrypted_";
+    public const string SpritesName = "sprites";
+    public const string SoundsName = "sounds";
+    public const string XmlsName = "xmls";
+
+    private static readonly string[] sLoadOrder = [SpritesName, SoundsName, XmlsName];
+    private static readonly TimeSpan sWebTimeout = TimeSpan.FromSeconds(30);
+    private static HttpClient? sHttp;
+
+    private bool mLoaded;
+    private Action? mLoadCompleteCallback;
+
+    public AssetPackage? SpriteBundle { get; private set; }
+
+    public AssetPackage? SoundBundle { get; private set; }
+
+    public AssetPackage? XMLBundle { get; private set; }
+
+    /// <summary>A load was started (it may still be waiting for a web read).</summary>
+    public bool LoadStarted => mLoaded;
+
+    /// <summary>All three packages are open.</summary>
+    public bool IsLoaded => SpriteBundle != null && SoundBundle != null && XMLBundle != null;
+
+    /// <summary>How a package file behind a URL is fetched; tests put a stand-in here.</summary>
+    internal Func<string, Task<byte[]>> WebGet { get; set; } = DefaultWebGet;
+
+    /// <summary>The file of package <paramref name="name"/> under <paramref name="readOnlyDataDirectory"/>.</summary>
+    public static string PackagePath(string readOnlyDataDirectory, string name)
+    {
+        ArgumentNullException.ThrowIfNull(readOnlyDataDirectory);
+        string relative = FilePrefix + name;
+        if (IsUrl(readOnlyDataDirectory)) return readOnlyDataDirectory.TrimEnd('/') + "/" + Folder + "/" + relative;
+        return Path.Combine(readOnlyDataDirectory, Folder, relative);
+    }
+
+    /// <summary>
+    /// Starts the load on the process-wide runner and calls <paramref name="loadCompleteCallback"/>
+    /// when all three packages are open. Plain files are read at once, so the callback runs before
+    /// this returns; a web read waits across frames. A second call does nothing at all.
+    /// </summary>
+    public void Load(Action? loadCompleteCallback)
+    {
+        if (mLoaded) return;
+        mLoaded = true;
+        mLoadCompleteCallback = loadCompleteCallback;
+        GlobalRunner.Instance.StartCoroutine(LoadSequence(GameWorld.Current.Paths.ReadOnlyDataDirectory));
+    }
+
+    /// <summary>Decrypts and opens one package file's bytes; every failure names <paramref name="filePath"/>.</summary>
+    public static AssetPackage OpenPackage(string filePath, byte[] encrypted)
+    {
+        ArgumentNullException.ThrowIfNull(encrypted);
+        try
+        {
+            return AssetPackage.Open(AESEncryptionUtils.DecryptWithAES(encrypted), filePath);
+        }
+        catch (CryptographicException e)
+        {
+            throw new AssetPackageException(filePath, e.Message, e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new AssetPackageException(filePath, "it decrypts, but is not a package (a damaged file or another key). " + e.Message, e);
+        }
+    }
+
+    private IEnumerator LoadSequence(string directory)
+    {
+        for (int i = 0; i < sLoadOrder.Length; i++)
+        {
+            string name = sLoadOrder[i];
+            string path = PackagePath(directory, name);
+            byte[] bytes;
+            if (IsUrl(path))
+            {
+                Task<byte[]> request = WebGet(path);
+                while (!request.IsCompleted) yield return null;
+                if (request.IsCompletedSuccessfully)
+                {
+                    bytes = request.Result;
+                }
+                else
+                {
+                    string error = request.Exception?.GetBaseException().Message ?? "the request was cancelled or timed out";
+                    LogUtils.LogError("Asset package request failed for " + path + ": " + error);
+                    bytes = [];
+                }
+            }
+            else
+            {
+                bytes = ReadFile(path);
+            }
+            AssetPackage package = Open(path, bytes);
+            switch (name)
+            {
+                case SpritesName: SpriteBundle = package; break;
+                case SoundsName: SoundBundle = package; break;
+                default: XMLBundle = package; break;
+            }
+        }
+        mLoadCompleteCallback?.Invoke();
+    }
+
+    private static AssetPackage Open(string path, byte[] bytes)
+    {
+        try
+        {
+            return OpenPackage(path, bytes);
+        }
+        catch (AssetPackageException e)
+        {
+            LogUtils.LogError(e.Message);
+            throw;
+        }
+    }
+
+    private static byte[] ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var error = new AssetPackageException(path, e is FileNotFoundException or DirectoryNotFoundException
+                ? "the file is missing (build the packages with tools/AssetPacker)."
+                : e.Message, e);
+            LogUtils.LogError(error.Message);
+            throw error;
+        }
+    }
+
+    private static bool IsUrl(string path) => path.Contains("://", StringComparison.Ordinal);
+
+    private static Task<byte[]> DefaultWebGet(string url)
+    {
+        sHttp ??= new HttpClient { Timeout = sWebTimeout };
+        return sHttp.GetByteArrayAsync(new Uri(url));
+    }
+}
