@@ -1,3 +1,5 @@
+using Bullseye.Game.Config;
+
 namespace Bullseye.Game.Attributes;
 
 /// <summary>
@@ -83,4 +85,44 @@ public static class AttributeUtils
     }
 
     public static bool IsWeaponAttribute(Attribute att) => (int)att >= 200;
+
+    /// <summary>The attribute's table row; an attribute without one is an error.</summary>
+    public static AttributeConfig GetAttributeConfig(Attribute att) => AttributeConfigManager.Instance.GetAttributeConfig(att);
+
+    public static string GetAttributeName(Attribute att) => GetAttributeConfig(att).DisplayName;
+
+    public static bool IsPercentageAttribute(Attribute att) => GetAttributeConfig(att).Percentage;
+
+    public static bool CanBeNegative(Attribute att) => GetAttributeConfig(att).CanBeNegative;
+
+    public static bool IsSmallerBetter(Attribute att) => GetAttributeConfig(att).SmallerBetter;
+
+    /// <summary>What an absent value reads as: 1 for factors (sizes, rates), 0 otherwise.</summary>
+    public static float GetAttributeInitValue(Attribute att) => GetAttributeConfig(att).InitOne ? 1f : 0f;
+
+    /// <summary>The value as players read it; a percentage attribute shows 0.05 as "5%".</summary>
+    public static string ConvertAttValueToString(Attribute att, float value) =>
+        StringUtils.ParseFloatToString(value, IsPercentageAttribute(att));
+
+    /// <summary>
+    /// Whether a change is bad for the player: a rise of a smaller-is-better attribute or a drop of
+    /// any other. No change is never bad.
+    /// </summary>
+    public static bool IsNegaForAttribute(Attribute att, float value)
+    {
+        if (value == 0f) return false;
+        return IsSmallerBetter(att) ? value > 0f : value < 0f;
+    }
+
+    public static bool IsNegaForAttribute(Attribute att, string delta) => IsNegaForAttribute(att, DeltaValue.Parse(delta));
+
+    /// <summary>
+    /// A reload-speed bonus as a reload-time delta: "-" and 1/(1+s) as a percentage, so 100% gives
+    /// "-50%" and 50% gives "-66.7%".
+    /// </summary>
+    public static string ConvertReloadSpeedDeltaToReloadTimeDelta(string oriDelta)
+    {
+        float s = DeltaValue.Parse(oriDelta);
+        return "-" + StringUtils.ParseFloatToString(1f / (s + 1f), true);
+    }
 }

@@ -1,0 +1,63 @@
+using Bullseye.Game.Config;
+
+namespace Bullseye.Game.Attributes;
+
+/// <summary>
+/// The one rule that turns a base value and a list of delta texts into an effective value:
+/// (1 + sum of percent deltas) × (base + sum of plain deltas), and the clamps every player and
+/// weapon attribute goes through afterwards.
+/// </summary>
+public static class AttributeCalculator
+{
+    /// <summary>
+    /// For a plain attribute, percent deltas are summed into one factor (two +10% give ×1.2) and
+    /// plain deltas are added to the base; for a percentage attribute every delta is simply added,
+    /// since its value already is a fraction (a crit rate of 0.05 with 10% gives 0.15).
+    /// </summary>
+    public static float CalculateValue(bool isPercentage, float baseValue, IReadOnlyList<string>? deltas)
+    {
+        float sum = 0f;
+        float mult = 1f;
+        if (deltas != null)
+        {
+            for (int i = 0; i < deltas.Count; i++)
+            {
+                string delta = deltas[i];
+                float v = DeltaValue.Parse(delta);
+                if (!isPercentage && DeltaValue.IsPercent(delta)) mult += v;
+                else sum += v;
+            }
+        }
+        return mult * (baseValue + sum);
+    }
+
+    /// <summary>
+    /// The standard evaluation of a player or weapon attribute before the owner's own caps: the
+    /// delta rule, then a negative result drops to 0 unless the attribute may go negative.
+    /// </summary>
+    public static float CalculateAttributeValue(Attribute att, float baseValue, IReadOnlyList<string>? deltas)
+    {
+        float value = CalculateValue(AttributeUtils.IsPercentageAttribute(att), baseValue, deltas);
+        if (value < 0f && !AttributeUtils.CanBeNegative(att)) value = 0f;
+        return value;
+    }
+
+    /// <summary>Raises <paramref name="value"/> to the attribute's table minimum, when it has one and is above it.</summary>
+    public static void DetectAttValueMin(Attribute att, ref float value)
+    {
+        AttributeData min = AttributeConfigManager.Instance.AttValueMin;
+        if (min.HasAttribute(att))
+        {
+            float m = min.GetBaseValue(att);
+            if (m > value) value = m;
+        }
+    }
+
+    /// <summary><see cref="CalculateAttributeValue"/> followed by <see cref="DetectAttValueMin"/>, for owners without caps of their own.</summary>
+    public static float Evaluate(Attribute att, float baseValue, IReadOnlyList<string>? deltas)
+    {
+        float value = CalculateAttributeValue(att, baseValue, deltas);
+        DetectAttValueMin(att, ref value);
+        return value;
+    }
+}
