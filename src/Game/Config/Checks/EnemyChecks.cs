@@ -113,9 +113,15 @@ public static class EnemyChecks
         }
         if (c.MoveStyle == EnemyMoveStyle.ConstantSpeed)
         {
-            if (Contains(sOwnMoveKinds, c.Name)) Add("移动方式", "its formation or behaviour moves it; a constant-speed mover would fight that");
-            if (c.MoveAngle == EnemyMoveAngle.Null) Add("移动角度", "a constant-speed kind needs a direction rule, or every one runs along 0°");
-            if (c.HasShield && !Contains(sOwnMoveKinds, c.Name)) Add("铠甲生命值", "its armour stays where it was put while a constant-speed kind runs off");
+            if (Contains(sOwnMoveKinds, c.Name))
+            {
+                Add("移动方式", "its formation or behaviour moves it; a constant-speed mover would fight that");
+            }
+            else
+            {
+                if (c.MoveAngle == EnemyMoveAngle.Null) Add("移动角度", "a constant-speed kind needs a direction rule, or every one runs along 0°");
+                if (c.HasShield) Add("铠甲生命值", "its armour stays where it was put while a constant-speed kind runs off");
+            }
         }
         if (Contains(sDrawsDirectionKinds, c.Name) && c.MoveAngle == EnemyMoveAngle.Null)
         {
