@@ -1,0 +1,9 @@
+namespace Bullseye.AssetPacker.Sounds;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    BandPass,
+    HighPass,
+}
