@@ -1,7 +1,7 @@
 namespace Bullseye.Game.Config;
 
 /// <summary>
-/// The enemy kinds the code singles out by name: it compares the name of an enemy kind with
+/// The enemy kinds the code singles out by name: it compares <see cref="EnemyConfig.Name"/> with
 /// these or creates enemies by them, so the enemy table must hold a row for every one.
 /// </summary>
 public static class ConstantName
