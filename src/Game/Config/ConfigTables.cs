@@ -18,11 +18,28 @@ public static class ConfigTables
     // Boot order: each entry reads one holder's Instance, which loads its table on first read.
     private static readonly Func<object>[] sHolders =
     [
+        static () => GameConfig.Instance,
+        static () => BulletConfigManager.Instance,
+        static () => WeaponConfigManager.Instance,
+        static () => PlayerConfigManager.Instance,
+        static () => AttachmentConfigManager.Instance,
+        static () => EnemyConfigManager.Instance,
+        static () => LevelConfigManager.Instance,
+        static () => ItemConfigManager.Instance,
+        static () => AttributeConfigManager.Instance,
+        static () => RankScoreConfigManager.Instance,
+        static () => ScoreDetailConfigManager.Instance,
+        static () => GiftConfigManager.Instance,
+        static () => EnemyRewardManager.Instance,
+        static () => DifficultyConfigManager.Instance,
     ];
 
     // Cross-table checks that the loaders cannot make on their own.
     private static readonly Action<List<DataProblem>>[] sChecks =
     [
+        GameConfigChecks.Check,
+        EnemyChecks.Check,
+        LevelChecks.Check,
     ];
 
     /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
