@@ -1,0 +1,143 @@
+using Bullseye.Engine.Randomness;
+using Bullseye.Game.Run.Saves;
+
+namespace Bullseye.Game.Tests.Run.Saves;
+
+public sealed class DamagedSaveTests
+{
+    private static readonly byte[] sValid = NrbfWriter.Serialize(SampleRunFormat.Instance.Write(SampleRun.Full()));
+
+    public static TheoryData<string, byte[]> DamagedPayloads()
+    {
+        var data = new TheoryData<string, byte[]>
+        {
+            { "empty", Array.Empty<byte>() },
+            { "garbage", "not a save file at all, just text"u8.ToArray() },
+            { "header only", sValid[..17] },
+            { "truncated in the middle", sValid[..(sValid.Length / 2)] },
+            { "last byte missing", sValid[..^1] },
+            { "oversized", new byte[NrbfSaveReader.MaxPayloadBytes + 1] },
+        };
+        byte[] badRecord = (byte[])sValid.Clone();
+        badRecord[17] = 0xEE; // the library record's type byte
+        data.Add("unknown record type", badRecord);
+        byte[] flippedHeader = (byte[])sValid.Clone();
+        flippedHeader[0] ^= 0x40;
+        data.Add("bit flipped in the header", flippedHeader);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedPayloads))]
+    public void Damaged_payloads_are_absent_with_a_reason(string damage, byte[] payload)
+    {
+        SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(payload, SampleRunFormat.Instance);
+
+        Assert.False(result.IsLoaded, damage);
+        Assert.False(string.IsNullOrWhiteSpace(result.Reason), damage);
+        Assert.Null(result.Value);
+    }
+
+    [Fact]
+    public void A_member_of_another_type_names_the_member()
+    {
+        // Same class name, but Level saved as text.
+        NrbfObject wrong = SampleRunFormat.Instance.Write(SampleRun.Full());
+        var patched = new NrbfObject(wrong.ClassName);
+        foreach (NrbfMember m in wrong.Members)
+        {
+            if (m.Name == "Level") patched.AddString("Level", "seven");
+            else patched.Add(m.Name, m.Type, m.Value);
+        }
+
+        SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(NrbfWriter.Serialize(patched), SampleRunFormat.Instance);
+
+        Assert.False(result.IsLoaded);
+        Assert.Contains("Level", result.Reason);
+    }
+
+    [Fact]
+    public void A_missing_member_is_absent()
+    {
+        var root = new NrbfObject(SampleRunFormat.RunClass).AddInt("Level", 1);
+
+        SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(NrbfWriter.Serialize(root), SampleRunFormat.Instance);
+
+        Assert.False(result.IsLoaded);
+        Assert.Contains("Speed", result.Reason);
+    }
+
+    [Fact]
+    public void An_object_that_refers_back_to_its_parent_stops_at_the_depth_limit()
+    {
+        // Point the root's Child reference at the root itself: a reader that follows it blindly never ends.
+        const string nodeClass = "Bullseye.Game.Tests.Run.Saves.Node";
+        byte[] bytes = NrbfWriter.Serialize(new NrbfObject(nodeClass).AddObject("Next", nodeClass, new NrbfObject(nodeClass).AddObject("Next", nodeClass, null)));
+        int next = FindLastReference(bytes);
+        BitConverter.TryWriteBytes(bytes.AsSpan(next + 1, 4), 1);
+
+        SaveLoadResult<int> result = NrbfSaveReader.Read(bytes, nodeClass, static r => CountNodes(r));
+
+        Assert.False(result.IsLoaded);
+        Assert.Contains("deeper", result.Reason);
+    }
+
+    [Fact]
+    public void Thousands_of_random_mutations_never_escape_the_reader()
+    {
+        var random = new RandomSource(20261223);
+        int loaded = 0;
+        for (int round = 0; round < 3000; round++)
+        {
+            byte[] mutated = Mutate(sValid, random);
+            SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(mutated, SampleRunFormat.Instance);
+            if (result.IsLoaded) loaded++;
+            else Assert.False(string.IsNullOrEmpty(result.Reason));
+        }
+        // Most damage must be noticed; a flip inside a number's bytes can still decode.
+        Assert.True(loaded < 3000, "no mutation was noticed");
+    }
+
+    private static int CountNodes(SaveRecord r)
+    {
+        SaveRecord? next = r.GetObject("Next", r.TypeName);
+        return next == null ? 1 : 1 + CountNodes(next.Value);
+    }
+
+    private static int FindLastReference(byte[] bytes)
+    {
+        // The root's one reference member is the last 0x09 record before the nested object.
+        for (int i = bytes.Length - 1; i >= 0; i--)
+        {
+            if (bytes[i] == 0x09 && i + 5 <= bytes.Length && BitConverter.ToInt32(bytes, i + 1) == 3) return i;
+        }
+        throw new InvalidOperationException("no reference found");
+    }
+
+    private static byte[] Mutate(byte[] source, RandomSource random)
+    {
+        var bytes = new List<byte>(source);
+        int edits = random.Range(1, 4);
+        for (int e = 0; e < edits && bytes.Count > 0; e++)
+        {
+            int at = random.Range(0, bytes.Count);
+            switch (random.Range(0, 4))
+            {
+                case 0:
+                    bytes[at] ^= (byte)(1 << random.Range(0, 8));
+                    break;
+                case 1:
+                    bytes.RemoveRange(at, bytes.Count - at);
+                    break;
+                case 2:
+                    int count = random.Range(1, 9);
+                    for (int i = 0; i < count; i++) bytes.Insert(at, (byte)random.Range(0, 256));
+                    break;
+                default:
+                    bytes[at] = (byte)random.Range(0, 256);
+                    break;
+            }
+        }
+        return bytes.ToArray();
+    }
+}
