@@ -16,6 +16,9 @@ public sealed class ItemConfig
 
     public required int Id { get; init; }
 
+    /// <summary>The row's 1-based number in the table, for data problems.</summary>
+    public int RowNumber { get; init; }
+
     public EItemID EItemID => (EItemID)Id;
 
     public required string Name { get; init; }
@@ -84,6 +87,7 @@ public sealed class ItemConfig
         return new ItemConfig
         {
             Id = id,
+            RowNumber = row.Number,
             Name = name,
             Rarity = rarity,
             Weight = weight,
