@@ -25,6 +25,18 @@ public static class NumericalUtils
 
     public static int GetShopProductPrice(int basePrice) => GetShopProductPrice(basePrice, CurrentLevel);
 
+    /// <summary>Price of a weapon offered at <paramref name="rank"/>: that rank's table price put through the level's growth.</summary>
+    public static int GetWeaponPrice(int weaponID, int rank, int level) =>
+        GetShopProductPrice(RankPrice(WeaponConfigManager.Instance.GetWeaponConfig(weaponID)?.RankPrice, rank, "weapon", weaponID), level);
+
+    public static int GetWeaponPrice(int weaponID, int rank) => GetWeaponPrice(weaponID, rank, CurrentLevel);
+
+    /// <summary>Price of an attachment offered at <paramref name="rank"/>: that rank's table price put through the level's growth.</summary>
+    public static int GetAttachmentPrice(int attachmentID, int rank, int level) =>
+        GetShopProductPrice(RankPrice(AttachmentConfigManager.Instance.GetAttachmentConfig(attachmentID).RankPrice, rank, "attachment", attachmentID), level);
+
+    public static int GetAttachmentPrice(int attachmentID, int rank) => GetAttachmentPrice(attachmentID, rank, CurrentLevel);
+
     /// <summary>Round(coe × price): what selling a product gives back.</summary>
     public static int GetRecyclePrice(int oriPrice, float recycleCoe) => MathEx.RoundToInt(recycleCoe * oriPrice);
 
@@ -91,5 +103,15 @@ public static class NumericalUtils
         float sum = 1f;
         for (int i = 0; i < perList.Count; i++) sum += perList[i] - 1f;
         return sum;
+    }
+
+    private static int RankPrice(IReadOnlyList<int>? prices, int rank, string what, int id)
+    {
+        if (prices == null) throw new KeyNotFoundException(FormattableString.Invariant($"There is no {what} with id {id}."));
+        if (rank < 1 || rank > prices.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rank), rank, FormattableString.Invariant($"the {what} {id} has prices for ranks 1 to {prices.Count}"));
+        }
+        return prices[rank - 1];
     }
 }

@@ -1,9 +1,14 @@
 using Bullseye.Game.Config;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Config;
 
-public sealed class NumericalUtilsTests
+public sealed class NumericalUtilsTests : IDisposable
 {
+    public NumericalUtilsTests() => GameBootstrap.ResetStatics();
+
+    public void Dispose() => GameBootstrap.ResetStatics();
+
     [Theory]
     [InlineData(3, 1, 0f, 4)]      // 3.5 rounds to even 4
     [InlineData(2, 1, 0f, 2)]      // 2.5 rounds to even 2
@@ -69,5 +74,23 @@ public sealed class NumericalUtilsTests
             if (n == high) highCount++;
         }
         Assert.InRange(highCount / (float)draws, highShare - 0.04f, highShare + 0.04f);
+    }
+
+    [Fact]
+    public void Weapon_and_attachment_prices_take_the_ranks_table_price_at_the_runs_level()
+    {
+        Assert.Throws<InvalidOperationException>(() => NumericalUtils.GetShopProductPrice(10));
+        ProcessDataManager.Instance.CreateNewData();
+        ProcessDataManager.Instance.PlayerData!.CurrentLevel = 6;
+        float coe = GameConfig.Instance.ShopPriceCoe;
+
+        WeaponConfig weapon = WeaponConfigManager.Instance.GetWeaponConfig(Constant.FIRST_WEAPON_ID)!;
+        Assert.Equal(NumericalUtils.GetShopProductPrice(weapon.RankPrice[2], 6, coe), NumericalUtils.GetWeaponPrice(weapon.Id, 3));
+        int attachmentId = AttachmentConfigManager.Instance.GetAttachmentIDListWithRarity(5)[0];
+        AttachmentConfig attachment = AttachmentConfigManager.Instance.GetAttachmentConfig(attachmentId);
+        Assert.Equal(NumericalUtils.GetShopProductPrice(attachment.RankPrice[4], 6, coe), NumericalUtils.GetAttachmentPrice(attachmentId, 5));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => NumericalUtils.GetWeaponPrice(weapon.Id, Constant.WEAPON_RANK_MAX + 1));
+        Assert.Throws<KeyNotFoundException>(() => NumericalUtils.GetWeaponPrice(999, 1));
     }
 }
