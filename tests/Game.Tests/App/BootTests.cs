@@ -60,7 +60,7 @@ public class BootTests
         Assert.Equal(sceneName, game.SceneName);
         Assert.NotNull(GameRoot.Instance);
         Assert.NotNull(BattleRoot.Instance);
-        Assert.Equal(1, Run.ProcessDataManager.Instance.PlayerData!.CurrentLevel);
+        Assert.Equal(1, Bullseye.Game.Run.ProcessDataManager.Instance.PlayerData!.CurrentLevel);
         game.Step(3);
         Assert.Equal(sceneName, game.SceneName);
     }
