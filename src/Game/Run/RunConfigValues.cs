@@ -1,10 +1,11 @@
 using Bullseye.Game.App;
+using Bullseye.Game.Config;
 
 namespace Bullseye.Game.Run;
 
 /// <summary>
-/// The general-settings values the stored settings and the energy counter depend on, read
-/// through one replaceable seam so the counters can be exercised without the tables.
+/// The general-settings values the stored settings and the energy counter depend on. They come
+/// from <see cref="GameConfig"/>; tests replace them to exercise the counters without the tables.
 /// </summary>
 public static class RunConfigValues
 {
@@ -43,12 +44,9 @@ public static class RunConfigValues
         sFreeBattleTimes = null;
     }
 
-    private static int DefaultEnergyMax() => throw NotWired(nameof(EnergyMax));
+    private static int DefaultEnergyMax() => GameConfig.Instance.EnergyMax;
 
-    private static int DefaultEnergyRecoverSecond() => throw NotWired(nameof(EnergyRecoverSecond));
+    private static int DefaultEnergyRecoverSecond() => GameConfig.Instance.EnergyRecoverSecond;
 
-    private static int DefaultFreeBattleTimes() => throw NotWired(nameof(FreeBattleTimes));
-
-    private static InvalidOperationException NotWired(string name) =>
-        new($"The general setting {name} has no source yet: set {nameof(RunConfigValues)}.{name}.");
+    private static int DefaultFreeBattleTimes() => GameConfig.Instance.FreeBattleTimes;
 }
