@@ -1,0 +1,474 @@
+using System.Globalization;
+using Bullseye.Game.Attributes;
+using Attribute = Bullseye.Game.Attributes.Attribute;
+
+namespace Bullseye.Game.Config.Checks;
+
+/// <summary>
+/// What the bullet, weapon and attachment loaders cannot see row by row: bullets that weapons
+/// name, the parameters each weapon feature reads, handling values and limits that work the right
+/// way round, recoil tags per pattern segment, and attachment deltas that some weapon can use.
+/// </summary>
+public static class WeaponChecks
+{
+    private const string BulletTable = BulletConfigManager.TableName;
+    private const string WeaponTable = WeaponConfigManager.TableName;
+    private const string AttachmentTable = AttachmentConfigManager.TableName;
+
+    /// <summary>What one feature parameter must be for the feature that reads it.</summary>
+    private enum Shape
+    {
+        /// <summary>A float in (0, 1], read with the percent rule ("10%" is 0.1).</summary>
+        Probability,
+
+        /// <summary>A delta text whose value is a probability in (0, 1].</summary>
+        ProbabilityDelta,
+
+        /// <summary>An integer of at least 1 (after the damage word is filled in and the calculation done).</summary>
+        PositiveInt,
+
+        /// <summary>A float of at least 1: a damage multiplier.</summary>
+        Multiplier,
+
+        /// <summary>Any attribute the tables can name.</summary>
+        AttributeName,
+
+        /// <summary>An attribute that weapon values read.</summary>
+        WeaponAttributeName,
+
+        /// <summary>A delta text: a number, optionally with "%".</summary>
+        Delta,
+
+        /// <summary>An attachment slot name ("枪口", "瞄具", "握把", "弹匣").</summary>
+        AttachmentName,
+    }
+
+    private static readonly Shape[] sCoinShapes = [Shape.Probability];
+    private static readonly Shape[] sEveryKillShapes = [Shape.AttributeName, Shape.Delta];
+    private static readonly Shape[] sCountedKillShapes = [Shape.PositiveInt, Shape.AttributeName, Shape.Delta];
+    private static readonly Shape[] sFirstBulletShapes = [Shape.Multiplier];
+    private static readonly Shape[] sEjectShapes = [Shape.ProbabilityDelta, Shape.PositiveInt, Shape.PositiveInt, Shape.PositiveInt];
+    private static readonly Shape[] sDoubleAttachmentShapes = [Shape.AttachmentName];
+    private static readonly Shape[] sBurningShapes = [Shape.ProbabilityDelta, Shape.PositiveInt, Shape.PositiveInt];
+    private static readonly Shape[] sWeaponDeltaShapes = [Shape.WeaponAttributeName, Shape.Delta];
+    private static readonly Shape[] sBlastShapes = [Shape.ProbabilityDelta, Shape.PositiveInt];
+    private static readonly Shape[] sHealShapes = [Shape.Probability, Shape.PositiveInt];
+
+    // Which attribute each weapon-delta feature parameter goes to, so its percent form can be checked.
+    private static readonly Attribute[] sEjectAttributes =
+        [Attribute.WeaponEjectProbability, Attribute.WeaponEjectNumber, Attribute.WeaponEjectLink, Attribute.WeaponEjectDamage];
+    private static readonly Attribute[] sBurningAttributes =
+        [Attribute.WeaponBurningProbability, Attribute.WeaponBurningTime, Attribute.WeaponBurningDamage];
+    private static readonly Attribute[] sBlastAttributes = [Attribute.WeaponBlastProbability, Attribute.WeaponBlastHurt];
+
+    /// <summary>Checks the loaded tables; every problem names table, row and column.</summary>
+    public static void Check(List<DataProblem> problems) =>
+        Check(problems, BulletConfigManager.Instance, WeaponConfigManager.Instance, AttachmentConfigManager.Instance,
+            AttributeConfigManager.Instance);
+
+    /// <summary>
+    /// Checks the given tables. Without an attribute table, the checks that depend on how an
+    /// attribute is evaluated (rows present, percentages) are left out.
+    /// </summary>
+    public static void Check(List<DataProblem> problems, BulletConfigManager bullets, WeaponConfigManager weapons,
+        AttachmentConfigManager attachments, AttributeConfigManager? attributes)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        ArgumentNullException.ThrowIfNull(bullets);
+        ArgumentNullException.ThrowIfNull(weapons);
+        ArgumentNullException.ThrowIfNull(attachments);
+        CheckBullets(problems, bullets);
+        foreach (WeaponConfig weapon in weapons.Configs) CheckWeapon(problems, weapon, bullets, attributes);
+        CheckShopStarts(problems, weapons, attachments);
+        foreach (AttachmentConfig attachment in attachments.Configs) CheckAttachment(problems, attachment, weapons, attributes);
+    }
+
+    private static void CheckBullets(List<DataProblem> problems, BulletConfigManager bullets)
+    {
+        var seen = new Dictionary<BulletType, int>();
+        foreach (BulletConfig bullet in bullets.Configs)
+        {
+            if (bullet.Damage <= 0) problems.Add(new(BulletTable, bullet.RowNumber, "伤害", "a bullet must deal damage above 0"));
+            if (!seen.TryAdd(bullet.BulletType, bullet.RowNumber))
+            {
+                problems.Add(new(BulletTable, bullet.RowNumber, "弹药型号", Text(
+                    $"'{bullet.Name}' already has row {seen[bullet.BulletType]}; damage bonuses by bullet type could not tell them apart")));
+            }
+        }
+    }
+
+    private static void CheckWeapon(List<DataProblem> problems, WeaponConfig weapon, BulletConfigManager bullets,
+        AttributeConfigManager? attributes)
+    {
+        int row = weapon.RowNumber;
+        void Add(string column, string what) => problems.Add(new(WeaponTable, row, column, what));
+
+        if (!Enum.IsDefined(weapon.EWeaponID)) Add("id", Text($"{weapon.Id} is not one of the weapon ids 101–110, 201–210, 301–310, 401–410"));
+        if (weapon.MinRarity < 1 || weapon.MinRarity > Constant.WEAPON_RANK_MAX)
+        {
+            Add("稀有度", Text($"{weapon.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
+        }
+        if (weapon.Weight < 0) Add("权重", "a shop weight cannot be negative");
+
+        if (!bullets.HasBullet(weapon.BulletID))
+        {
+            Add("弹药", Text($"the bullet table has no row with id {weapon.BulletID}"));
+        }
+        else
+        {
+            BulletType bullet = bullets.GetBulletConfig(weapon.BulletID).BulletType;
+            if ((bullet == BulletType.Pan) != (weapon.WeaponType == WeaponType.Pan))
+            {
+                Add("弹药", "the pan, and only the pan, throws pan rounds");
+            }
+        }
+
+        CheckCrosshair(weapon, Add);
+        CheckHandling(weapon, Add);
+        CheckRanks(weapon, Add);
+        if (weapon.HasRecoilPattern && weapon.SegmentRecoilXTag.Count != weapon.SegmentedValueY!.SegmentCount)
+        {
+            Add("后坐力x参数", Text(
+                $"has {weapon.SegmentRecoilXTag.Count} side tags for {weapon.SegmentedValueY.SegmentCount} recoil segments; the recoil reads one per segment"));
+        }
+        CheckFeature(weapon, Add, attributes);
+    }
+
+    private static void CheckCrosshair(WeaponConfig weapon, Action<string, string> add)
+    {
+        if (weapon.CrosshairType == CrosshairType.T && !string.Equals(weapon.CrosshairName, "T字", StringComparison.Ordinal))
+        {
+            add("准心", $"'{weapon.CrosshairName}' names no crosshair shape, so the plain T is drawn");
+        }
+        // Shot resolution fires eight pellets exactly for the ring crosshair.
+        if ((weapon.CrosshairType == CrosshairType.O) != (weapon.WeaponType == WeaponType.Shotgun))
+        {
+            add("准心", weapon.WeaponType == WeaponType.Shotgun
+                ? "a shotgun needs the ring crosshair 'O型' to fire its pellets"
+                : "the ring crosshair 'O型' fires eight pellets; only shotguns have it");
+        }
+    }
+
+    private static void CheckHandling(WeaponConfig weapon, Action<string, string> add)
+    {
+        AttributeData values = weapon.GetAttributeData(1);
+        AttributeData limits = weapon.GetAttributeDataLimit(1);
+        float magazine = values.GetBaseValue(Attribute.WeaponMagazine);
+        if (magazine < 1) add("弹夹初始", "a magazine holds at least one round");
+        if (limits.GetBaseValue(Attribute.WeaponMagazine) < magazine)
+        {
+            add("弹夹MAX", "the magazine limit is below the magazine, so bigger magazines could never grow it");
+        }
+        // Times shrink with improvements, so their limit is a floor below the value.
+        CheckTime(values, limits, Attribute.WeaponReloadTime, "装填", add);
+        CheckTime(values, limits, Attribute.WeaponSwitchTime, "切枪", add);
+        CheckTime(values, limits, Attribute.WeaponRecoveryTime, "恢复", add);
+        CheckTime(values, limits, Attribute.WeaponFireInterval, "开火间隔", add);
+        if (weapon.RecoilRecover < 0f || weapon.RecoilRecover > 1f)
+        {
+            add("恢复距离", "the share of a kick that drifts back must lie in 0 to 1");
+        }
+        float stun = values.GetBaseValue(Attribute.WeaponStunProbability);
+        if (stun < 0f || stun > 1f) add("击晕", "a stun chance must lie in 0 to 1");
+        if (values.GetBaseValue(Attribute.WeaponPenetration) < 0f) add("贯穿", "penetration cannot be negative");
+        float slow = values.GetBaseValue(Attribute.WeaponSlowRate);
+        if (slow < 0f || slow >= 1f) add("减速", "a slow rate must lie in 0 to below 1");
+        if (values.GetBaseValue(Attribute.WeaponAccuracyDamage) < 1f)
+        {
+            add("精准伤害", "a core hit would deal less than a body hit (the factor is below 1)");
+        }
+    }
+
+    private static void CheckTime(AttributeData values, AttributeData limits, Attribute att, string column, Action<string, string> add)
+    {
+        float value = values.GetBaseValue(att);
+        float limit = limits.GetBaseValue(att);
+        if (value <= 0f) add(column, "a time must be above 0 seconds");
+        if (limit <= 0f) add(column + "MAX", "a time limit must be above 0 seconds");
+        else if (limit > value) add(column + "MAX", "the limit is above the time, so faster handling could never shorten it");
+    }
+
+    private static void CheckRanks(WeaponConfig weapon, Action<string, string> add)
+    {
+        for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
+        {
+            string price = WeaponTableCells.RankColumn(WeaponConfig.PriceColumn, r);
+            if (weapon.GetRankPrice(r) <= 0) add(price, "a price must be above 0");
+            else if (r > 1 && weapon.GetRankPrice(r) < weapon.GetRankPrice(r - 1)) add(price, "a higher rank costs less than the rank below");
+            float damage = weapon.GetAttributeValue(Attribute.WeaponDamageRate, r);
+            if (damage <= 0f) add(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a damage rate must be above 0");
+            else if (r > 1 && damage < weapon.GetAttributeValue(Attribute.WeaponDamageRate, r - 1))
+            {
+                add(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a higher rank deals less damage than the rank below");
+            }
+            if (weapon.GetAttributeValue(Attribute.WeaponCritDamageRate, r) < 1f)
+            {
+                add(WeaponTableCells.RankColumn(WeaponConfig.CritColumn, r), "a critical hit would deal less than a plain hit (the factor is below 1)");
+            }
+
+            // Every description placeholder needs a parameter, or the shop could not show the text.
+            DescriptionAndParam dap = weapon.RankDAP[r - 1];
+            string column = WeaponTableCells.RankColumn(WeaponConfig.FeatureParamColumn, r);
+            if (dap.GetPlaceholderCount() > dap.GetParamCount())
+            {
+                add(column, Text($"'武器特点' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} parameters"));
+            }
+        }
+    }
+
+    private static void CheckFeature(WeaponConfig weapon, Action<string, string> add, AttributeConfigManager? attributes)
+    {
+        for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
+        {
+            string column = WeaponTableCells.RankColumn(WeaponConfig.FeatureParamColumn, r);
+            DescriptionAndParam dap = weapon.GetDAPWithRank(r);
+            int count = dap.GetParamCount();
+            Shape[]? shapes = null;
+            Attribute[]? deltaAttributes = null;
+            switch (weapon.EWeaponID)
+            {
+                case EWeaponID.Weapon103:
+                    shapes = sCoinShapes;
+                    break;
+                case EWeaponID.Weapon105 or EWeaponID.Weapon302 or EWeaponID.Weapon304 or EWeaponID.Weapon402:
+                    // Two parameters mean "on every kill"; with more, the first counts the kills.
+                    shapes = count == 2 ? sEveryKillShapes : sCountedKillShapes;
+                    break;
+                case EWeaponID.Weapon107:
+                    shapes = sFirstBulletShapes;
+                    break;
+                case EWeaponID.Weapon201 or EWeaponID.Weapon301 or EWeaponID.Weapon305:
+                    shapes = sEjectShapes;
+                    deltaAttributes = sEjectAttributes;
+                    break;
+                case EWeaponID.Weapon202 or EWeaponID.Weapon306:
+                    shapes = sDoubleAttachmentShapes;
+                    break;
+                case EWeaponID.Weapon203 or EWeaponID.Weapon205 or EWeaponID.Weapon307 or EWeaponID.Weapon403:
+                    shapes = sBurningShapes;
+                    deltaAttributes = sBurningAttributes;
+                    break;
+                case EWeaponID.Weapon204:
+                    shapes = sWeaponDeltaShapes;
+                    break;
+                case EWeaponID.Weapon303 or EWeaponID.Weapon404:
+                    shapes = sBlastShapes;
+                    deltaAttributes = sBlastAttributes;
+                    break;
+                case EWeaponID.Weapon405:
+                    shapes = sHealShapes;
+                    break;
+            }
+
+            if (shapes == null)
+            {
+                // Nothing reads these parameters, but the shop shows them: they must still evaluate.
+                for (int i = 0; i < count; i++) TryRead(dap, i, column, add, out _);
+                continue;
+            }
+            if (count < shapes.Length)
+            {
+                add(column, Text($"the feature of weapon {weapon.Id} reads {shapes.Length} parameters, but rank {r} gives {count}"));
+                continue;
+            }
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                if (!TryRead(dap, i, column, add, out string text)) continue;
+                string? wrong = Wrong(shapes[i], text, weapon);
+                if (wrong != null) add(column, Text($"parameter {i + 1} '{text}' {wrong}"));
+                else if (deltaAttributes != null && attributes != null) CheckPercentDelta(weapon, r, deltaAttributes[i], text, column, add, attributes);
+            }
+            if (weapon.EWeaponID == EWeaponID.Weapon204 && count >= 2 && attributes != null)
+            {
+                Attribute att = AttributeUtils.GetAttribute(dap.GetParamString(0, true));
+                if (att != Attribute.Null) CheckPercentDelta(weapon, r, att, dap.GetParamString(1, true), column, add, attributes);
+            }
+        }
+    }
+
+    private static bool TryRead(DescriptionAndParam dap, int index, string column, Action<string, string> add, out string text)
+    {
+        try
+        {
+            text = dap.GetParamString(index, true);
+            return true;
+        }
+        catch (Exception e) when (e is ArithmeticExpressionException or FormatException or OverflowException or ArgumentException or DivideByZeroException)
+        {
+            add(column, Text($"parameter {index + 1} cannot be calculated: {e.Message}"));
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>Why <paramref name="text"/> does not fit <paramref name="shape"/>, or null when it does.</summary>
+    private static string? Wrong(Shape shape, string text, WeaponConfig weapon)
+    {
+        switch (shape)
+        {
+            case Shape.Probability:
+            case Shape.ProbabilityDelta:
+                if (!IsNumberText(text)) return "is not a number";
+                float p = StringUtils.ParseStringToFloat(text);
+                return p > 0f && p <= 1f ? null : "is not a chance above 0 and at most 1 (100%)";
+            case Shape.PositiveInt:
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1
+                    ? null : "is not a whole number of at least 1";
+            case Shape.Multiplier:
+                return IsNumberText(text) && StringUtils.ParseStringToFloat(text) >= 1f ? null : "is not a damage factor of at least 1";
+            case Shape.AttributeName:
+                return AttributeUtils.IsKnownName(text) ? null : "is not an attribute name";
+            case Shape.WeaponAttributeName:
+                Attribute att = AttributeUtils.GetAttribute(text);
+                if (att == Attribute.Null) return "is not an attribute name";
+                return AttributeUtils.IsWeaponAttribute(att) ? null : "is not a weapon attribute, so a weapon's own delta on it is never read";
+            case Shape.Delta:
+                return IsNumberText(text) ? null : "is not a delta (a number, optionally followed by %)";
+            case Shape.AttachmentName:
+                if (!ComTypeUtils.TryGetAttachmentType(text, out AttachmentType type)) return "is not an attachment slot name (枪口, 瞄具, 握把, 弹匣)";
+                return weapon.AcceptsAttachment(type) ? null : "names a slot the weapon does not have ('配件')";
+            default:
+                throw new ArgumentOutOfRangeException(nameof(shape), shape, null);
+        }
+    }
+
+    /// <summary>
+    /// A percent delta multiplies; on a value that is not a percentage and starts at 0 it changes
+    /// nothing, which is never what a designer means.
+    /// </summary>
+    private static void CheckPercentDelta(WeaponConfig weapon, int rank, Attribute att, string delta, string column,
+        Action<string, string> add, AttributeConfigManager attributes)
+    {
+        if (!attributes.HasAttributeConfig(att))
+        {
+            add(column, Text($"the attribute table has no row for {AttributeUtils.GetTableName(att)}, so it cannot be evaluated"));
+            return;
+        }
+        if (!delta.Contains('%', StringComparison.Ordinal)) return;
+        AttributeConfig config = attributes.GetAttributeConfig(att);
+        if (config.Percentage) return;
+        AttributeData data = weapon.GetAttributeData(rank);
+        float start = data.HasAttribute(att) ? data.GetBaseValue(att) : config.InitOne ? 1f : 0f;
+        if (start == 0f)
+        {
+            add(column, Text($"'{delta}' is a percent delta of {AttributeUtils.GetTableName(att)}, which starts at 0 and is no percentage, so it changes nothing"));
+        }
+    }
+
+    private static void CheckShopStarts(List<DataProblem> problems, WeaponConfigManager weapons, AttachmentConfigManager attachments)
+    {
+        // A new run holds the first weapon at rank 1, which the shop's rarity-1 offer leaves out.
+        bool otherStarter = false;
+        foreach (WeaponConfig weapon in weapons.Configs)
+        {
+            if (weapon.Id != Constant.FIRST_WEAPON_ID && weapon.MinRarity <= 1) otherStarter = true;
+        }
+        if (weapons.Configs.Count > 0 && weapons.GetWeaponConfig(Constant.FIRST_WEAPON_ID) == null)
+        {
+            problems.Add(new(WeaponTable, 0, "id", Text($"there is no row for the weapon every run starts with ({Constant.FIRST_WEAPON_ID})")));
+        }
+        if (weapons.Configs.Count > 0 && !otherStarter)
+        {
+            problems.Add(new(WeaponTable, 0, "稀有度", "no weapon besides the first one has rarity 1, so a rarity-1 weapon offer has nothing to offer"));
+        }
+        if (attachments.Configs.Count == 0) return;
+        for (int t = (int)AttachmentType.Muzzle; t <= (int)AttachmentType.Magazine; t++)
+        {
+            bool found = false;
+            foreach (AttachmentConfig attachment in attachments.Configs)
+            {
+                if ((int)attachment.AttachmentType == t && attachment.MinRarity <= 1) found = true;
+            }
+            if (!found)
+            {
+                problems.Add(new(AttachmentTable, 0, "部位", Text(
+                    $"no {ComTypeUtils.GetAttachmentName((AttachmentType)t)} attachment has rarity 1; a rarity-1 offer could only draw the other slots")));
+            }
+        }
+    }
+
+    private static void CheckAttachment(List<DataProblem> problems, AttachmentConfig attachment, WeaponConfigManager weapons,
+        AttributeConfigManager? attributes)
+    {
+        int row = attachment.RowNumber;
+        void Add(string column, string what) => problems.Add(new(AttachmentTable, row, column, what));
+
+        if (attachment.MinRarity < 1 || attachment.MinRarity > Constant.WEAPON_RANK_MAX)
+        {
+            Add("稀有度", Text($"{attachment.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
+        }
+        bool accepted = false;
+        foreach (WeaponConfig weapon in weapons.Configs)
+        {
+            if (weapon.AcceptsAttachment(attachment.AttachmentType)) accepted = true;
+        }
+        if (!accepted) Add("部位", "no weapon has this slot, so the attachment never does anything");
+        if (attachment.Attributes.Count == 0) Add("有效数值", "the attachment changes nothing");
+
+        foreach (Attribute att in attachment.Attributes)
+        {
+            // Attachments only take part when a weapon value is evaluated.
+            if (!AttributeUtils.IsWeaponAttribute(att))
+            {
+                Add("有效数值", $"'{AttributeUtils.GetTableName(att)}' is not a weapon attribute, so an attachment's delta on it is never read");
+            }
+            else if (attributes != null && !attributes.HasAttributeConfig(att))
+            {
+                Add("有效数值", $"the attribute table has no row for '{AttributeUtils.GetTableName(att)}', so it cannot be evaluated");
+            }
+        }
+
+        for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
+        {
+            string price = WeaponTableCells.RankColumn(AttachmentConfig.PriceColumn, r);
+            if (attachment.GetRankPrice(r) <= 0) Add(price, "a price must be above 0");
+            else if (r > 1 && attachment.GetRankPrice(r) < attachment.GetRankPrice(r - 1)) Add(price, "a higher rank costs less than the rank below");
+
+            string column = WeaponTableCells.RankColumn(AttachmentConfig.DeltaColumn, r);
+            AttributeDelta delta = attachment.GetAttributeDelta(r);
+            foreach (Attribute att in attachment.Attributes)
+            {
+                delta.TryGetDelta(att, out string text);
+                if (!IsNumberText(text))
+                {
+                    Add(column, $"'{text}' for '{AttributeUtils.GetTableName(att)}' is not a delta (a number, optionally followed by %), so it counts as 0");
+                }
+                else if (attributes != null && text.Contains('%', StringComparison.Ordinal) && !WeaponHasBase(att)
+                    && attributes.HasAttributeConfig(att))
+                {
+                    AttributeConfig config = attributes.GetAttributeConfig(att);
+                    if (!config.Percentage && !config.InitOne)
+                    {
+                        Add(column, $"'{text}' is a percent delta of '{AttributeUtils.GetTableName(att)}', which starts at 0 and is no percentage, so it changes nothing");
+                    }
+                }
+            }
+            if (attachment.RankDAPList != null)
+            {
+                DescriptionAndParam dap = attachment.RankDAPList[r - 1];
+                if (dap.GetPlaceholderCount() > dap.GetParamCount())
+                {
+                    Add(column, Text($"'展示内容' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} values"));
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether every weapon row gives the attribute a base value of its own.</summary>
+    private static bool WeaponHasBase(Attribute att) => att is Attribute.WeaponMagazine or Attribute.WeaponReloadTime
+        or Attribute.WeaponSwitchTime or Attribute.WeaponRecoveryTime or Attribute.WeaponFireInterval or Attribute.WeaponDamageRate
+        or Attribute.WeaponCritDamageRate or Attribute.WeaponRecoil or Attribute.WeaponRecoilX or Attribute.WeaponRecoilY
+        or Attribute.WeaponStunProbability or Attribute.WeaponPenetration or Attribute.WeaponSlowRate or Attribute.WeaponSlowTime
+        or Attribute.WeaponAccuracyDamage or Attribute.WeaponRepel;
+
+    /// <summary>A number in invariant notation, optionally followed by one "%".</summary>
+    private static bool IsNumberText(string text)
+    {
+        string number = text.EndsWith('%') ? text[..^1] : text;
+        return number.Length > 0
+            && float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            && float.IsFinite(value);
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
