@@ -1,0 +1,103 @@
+using System.Text.RegularExpressions;
+using Bullseye.App;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.Config;
+using Bullseye.Game.Config.Checks;
+
+namespace Bullseye.Game.Tests.Config;
+
+/// <summary>The data the game ships, end to end: it loads, it passes every check, and a broken copy is reported at its cell.</summary>
+public class ShippedDataTests : IDisposable
+{
+    private readonly string mTemp = Path.Combine(Path.GetTempPath(), "bullseye-data-" + Guid.NewGuid().ToString("N"));
+
+    public ShippedDataTests()
+    {
+        GameBootstrap.ResetStatics();
+        new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = DataPaths.Under(mTemp) }).MakeCurrent();
+    }
+
+    public void Dispose()
+    {
+        TableSource.Reset();
+        GameBootstrap.ResetStatics();
+        if (Directory.Exists(mTemp)) Directory.Delete(mTemp, recursive: true);
+    }
+
+    [Fact]
+    public void Shipped_tables_pass_check_data_with_the_promised_counts()
+    {
+        DataCheckReport report = DataCheck.Run();
+
+        Assert.True(report.Ok, string.Join("\n", report.Problems));
+        Assert.Equal(ConfigTables.TableNames, report.Tables.Keys);
+        Assert.Equal(40, report.Tables["weapon"]);
+        Assert.InRange(report.Tables["attachment"], 16, int.MaxValue);
+        Assert.InRange(report.Tables["item"], 100, int.MaxValue);
+        foreach (string kind in ConstantName.All) Assert.True(EnemyConfigManager.Instance.HasEnemy(kind), kind);
+    }
+
+    [Theory]
+    [InlineData("weapon", 3, "类型", "abc", "table 'weapon', row 3, column '类型'")]
+    [InlineData("other", 2, "名称", null, "column '名称': the key")]
+    public void A_broken_copy_is_reported_at_its_table_row_and_column(string table, int row, string column, string? value, string expected)
+    {
+        string xml = CopyTablesAndRead(table);
+        // The second case repeats the first row's key in the second row.
+        string replacement = value ?? FirstCell(xml, column);
+        File.WriteAllText(TablePath(table), SetCell(xml, row, column, replacement));
+
+        DataCheckReport report = DataCheck.Run();
+
+        DataProblem problem = Assert.Single(report.Problems);
+        Assert.Contains(expected, new TableLoadException(problem.Table, problem.Row, problem.Column, problem.What).Message);
+        Assert.Equal((table, row, column), (problem.Table, problem.Row, problem.Column));
+    }
+
+    [Fact]
+    public void A_broken_table_stops_a_headless_boot_with_the_cell_on_standard_error()
+    {
+        string xml = CopyTablesAndRead("weapon");
+        File.WriteAllText(TablePath("weapon"), SetCell(xml, 5, "类型", "x"));
+        var stderr = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(stderr);
+        int code;
+        try
+        {
+            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user")]);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("table 'weapon', row 5, column '类型'", stderr.ToString());
+    }
+
+    private string CopyTablesAndRead(string table)
+    {
+        string source = Path.Combine(AppContext.BaseDirectory, "Resources", TableSource.XmlFolder);
+        string target = Path.Combine(mTemp, "Resources", TableSource.XmlFolder);
+        Directory.CreateDirectory(target);
+        foreach (string file in Directory.GetFiles(source, "*.xml")) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        TableSource.ResourceRoot = Path.Combine(mTemp, "Resources");
+        return File.ReadAllText(TablePath(table));
+    }
+
+    private string TablePath(string table) => Path.Combine(mTemp, "Resources", TableSource.XmlFolder, table + ".xml");
+
+    private static string FirstCell(string xml, string column) =>
+        Regex.Match(xml, "<row [^>]*?" + Regex.Escape(column) + "=\"([^\"]*)\"").Groups[1].Value;
+
+    /// <summary>Rewrites one cell of the <paramref name="row"/>-th row (1-based, document order).</summary>
+    private static string SetCell(string xml, int row, string column, string value)
+    {
+        Match m = Regex.Matches(xml, "<row [^>]*>")[row - 1];
+        string updated = Regex.Replace(m.Value, Regex.Escape(column) + "=\"[^\"]*\"", column + "=\"" + value + "\"");
+        Assert.NotEqual(m.Value, updated);
+        return xml[..m.Index] + updated + xml[(m.Index + m.Length)..];
+    }
+}
