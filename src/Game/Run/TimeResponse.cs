@@ -17,7 +17,7 @@ public sealed class TimeResponse
         {
             using JsonDocument doc = JsonDocument.Parse(body);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
-            if (!doc.RootElement.TryGetProperty("unixtime", out JsonElement value) || !value.TryGetInt64(out long seconds)) return null;
+            if (!doc.RootElement.TryGetProperty("unixtime", out JsonElement value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out long seconds)) return null;
             return new TimeResponse { Unixtime = seconds };
         }
         catch (JsonException)
