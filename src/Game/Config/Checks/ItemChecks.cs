@@ -148,7 +148,16 @@ public static class ItemChecks
         }
         for (int k = 0; k < shape.Length; k++)
         {
-            string text = dap.GetParamString(k, true);
+            string text;
+            try
+            {
+                text = dap.GetParamString(k, true);
+            }
+            catch (Exception e) when (e is FormatException or ArithmeticException or OverflowException)
+            {
+                Add(problems, item, column, Inv($"parameter {k} '{dap.ParamList[k]}' cannot be calculated: {e.Message}"));
+                continue;
+            }
             string? wrong = shape[k] switch
             {
                 'n' => IsInt(text, out int n) && n > 0 ? null : "a whole number above 0",
