@@ -40,6 +40,7 @@ public static class ConfigTables
         GameConfigChecks.Check,
         EnemyChecks.Check,
         LevelChecks.Check,
+        ItemChecks.Check,
     ];
 
     /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
