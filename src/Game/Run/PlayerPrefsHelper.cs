@@ -16,8 +16,10 @@ public static class PlayerPrefsHelper
     /// <summary>The run flag, stored as an int under exactly this text.</summary>
     public const string DataExistedKey = "DataExisted";
 
-    // Built once: the key text is asked for on every read.
+    // Built once: the key text is asked for on every read, and the energy counter's tagged keys
+    // every second, so neither is concatenated again.
     private static readonly string[] sKeyStrings = BuildKeyStrings();
+    private static readonly Dictionary<(PlayerPrefsKey Key, string Tag), string> sTaggedKeys = new();
 
     private static SettingsStore Store => GameWorld.Current.Settings;
 
@@ -64,8 +66,16 @@ public static class PlayerPrefsHelper
 
     public static void SetString(PlayerPrefsKey key, string value) => Store.SetString(GetKeyString(key), value);
 
-    private static string FullKey(PlayerPrefsKey key, string? appendTag) =>
-        string.IsNullOrEmpty(appendTag) ? GetKeyString(key) : GetKeyString(key) + appendTag;
+    private static string FullKey(PlayerPrefsKey key, string? appendTag)
+    {
+        if (string.IsNullOrEmpty(appendTag)) return GetKeyString(key);
+        if (!sTaggedKeys.TryGetValue((key, appendTag), out string? full))
+        {
+            full = GetKeyString(key) + appendTag;
+            sTaggedKeys.Add((key, appendTag), full);
+        }
+        return full;
+    }
 
     private static string[] BuildKeyStrings()
     {

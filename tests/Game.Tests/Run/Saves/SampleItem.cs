@@ -1,0 +1,7 @@
+namespace Bullseye.Game.Tests.Run.Saves;
+
+internal sealed class SampleItem
+{
+    public int Id;
+    public int Rank;
+}
