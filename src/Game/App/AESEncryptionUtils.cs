@@ -46,7 +46,9 @@ public static class AESEncryptionUtils
         using ICryptoTransform decryptor = aes.CreateDecryptor();
         using var input = new MemoryStream(cipherText, writable: false);
         using var crypto = new CryptoStream(input, decryptor, CryptoStreamMode.Read);
-        byte[] buffer = new byte[Math.Max(ChunkSize, cipherText.Length)];
+        // The plaintext is never longer than the ciphertext, so sized like this the buffer
+        // only grows if a stream ever hands back more than it was given.
+        byte[] buffer = new byte[cipherText.Length + ChunkSize];
         int length = 0;
         try
         {
