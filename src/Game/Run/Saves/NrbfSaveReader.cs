@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using System.Text;
 
 namespace Bullseye.Game.Run.Saves;
 
@@ -41,8 +40,10 @@ public static class NrbfSaveReader
             using var stream = new MemoryStream(payload.ToArray(), writable: false);
             root = NrbfDecoder.Decode(stream, sOptions);
         }
-        catch (Exception e) when (IsDecodeError(e))
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The decoder reports damage as SerializationException and a few I/O and format
+            // exceptions; anything else it throws on a hostile file means the same thing.
             return SaveLoadResult<T>.Absent($"the file could not be decoded ({e.GetType().Name}: {e.Message})");
         }
         if (root is not ClassRecord rootClass)
@@ -61,9 +62,4 @@ public static class NrbfSaveReader
             return SaveLoadResult<T>.Absent($"the file does not hold a readable {rootClassName} ({e.GetType().Name}: {e.Message})");
         }
     }
-
-    private static bool IsDecodeError(Exception e) =>
-        e is System.Runtime.Serialization.SerializationException or NotSupportedException or EndOfStreamException
-            or DecoderFallbackException or IOException or ArgumentException or OverflowException or FormatException
-            or InvalidOperationException;
 }

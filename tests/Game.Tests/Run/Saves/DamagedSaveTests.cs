@@ -82,6 +82,34 @@ public sealed class DamagedSaveTests
         Assert.Contains("deeper", result.Reason);
     }
 
+    [Theory]
+    [InlineData(3, new[] { 7, 8, 9 })]
+    [InlineData(1, new[] { 7 })]
+    [InlineData(0, new int[0])]
+    [InlineData(4, null)]
+    [InlineData(-1, null)]
+    public void A_list_takes_only_its_size_of_its_array(int size, int[]? expected)
+    {
+        const string holder = "Bullseye.Game.Tests.Run.Saves.Holder";
+        byte[] bytes = NrbfWriter.Serialize(new NrbfObject(holder).AddIntList("Values", new[] { 7, 8, 9 }));
+        // The list record ends with its items reference, then _size and _version (both 3).
+        int at = IndexOf(bytes, [3, 0, 0, 0, 3, 0, 0, 0]);
+        BitConverter.TryWriteBytes(bytes.AsSpan(at, 4), size);
+
+        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, holder, static r => r.GetIntList("Values")!);
+
+        if (expected == null)
+        {
+            Assert.False(result.IsLoaded);
+            Assert.Contains("Values", result.Reason);
+        }
+        else
+        {
+            Assert.True(result.IsLoaded, result.Reason);
+            Assert.Equal(expected, result.Value);
+        }
+    }
+
     [Fact]
     public void Thousands_of_random_mutations_never_escape_the_reader()
     {
@@ -102,6 +130,13 @@ public sealed class DamagedSaveTests
     {
         SaveRecord? next = r.GetObject("Next", r.TypeName);
         return next == null ? 1 : 1 + CountNodes(next.Value);
+    }
+
+    private static int IndexOf(byte[] bytes, byte[] pattern)
+    {
+        int at = bytes.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0, "pattern not found");
+        return at;
     }
 
     private static int FindLastReference(byte[] bytes)
