@@ -41,6 +41,7 @@ public static class ConfigTables
         EnemyChecks.Check,
         LevelChecks.Check,
         ItemChecks.Check,
+        WeaponChecks.Check,
     ];
 
     /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
