@@ -16,6 +16,7 @@ public sealed class NrbfWriter
     private const string DictionaryName = "System.Collections.Generic.Dictionary`2";
     private const string ComparerName = "System.Collections.Generic.GenericEqualityComparer`1";
     private const string PairName = "System.Collections.Generic.KeyValuePair`2";
+    private const int MaxRecords = SaveReadBudget.MaxReads; // a bigger graph could not be read back anyway
 
     private readonly BinaryWriter mOut;
     private readonly string mLibraryName;
@@ -330,6 +331,8 @@ public sealed class NrbfWriter
 
     private void WriteReference(PendingKind kind, object value)
     {
+        // Objects are copied, not shared, so an object that contains itself would never end.
+        if (mLastId >= MaxRecords) throw new InvalidOperationException($"The save graph has more than {MaxRecords} records; does an object contain itself?");
         int id = NextId();
         mOut.Write((byte)RecordType.MemberReference);
         mOut.Write(id);

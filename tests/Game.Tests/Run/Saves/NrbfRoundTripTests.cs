@@ -92,4 +92,14 @@ public sealed class NrbfRoundTripTests
         o.AddInt("z", 1);
         Assert.Throws<ArgumentException>(() => o.AddInt("z", 2));
     }
+
+    [Fact]
+    public void An_object_that_contains_itself_stops_the_save_instead_of_looping()
+    {
+        var list = new NrbfList(NrbfType.Class("A.B"));
+        var o = new NrbfObject("A.B").AddList("Self", NrbfType.Class("A.B"), list);
+        list.Add(o);
+
+        Assert.Throws<InvalidOperationException>(() => NrbfWriter.Serialize(o));
+    }
 }
