@@ -1,0 +1,101 @@
+using Bullseye.Game.Config;
+
+namespace Bullseye.Game.Toolkit;
+
+/// <summary>
+/// Paths of the built-in pictures that no table names: drops, battle markers, crosshair shapes,
+/// HUD pieces, hit effects and the extra enemy bodies. The packer draws every one of them and the
+/// asset check asks for every one, so a path added here is both made and checked.
+/// Paths have no extension; the files are PNG.
+/// </summary>
+public static class ResourceNames
+{
+    public const string PictureExtension = ".png";
+
+    /// <summary>Rarity frames, corners, panels, jump coins and upgrade effects exist for rarities 1 to this.</summary>
+    public const int FrameRarityMax = 5;
+
+    public const string DropCoin = "Drops/coin";
+    public const string DropCoinBig = "Drops/coin_big";
+    public const string DropCoinDark = "Drops/coin_dark";
+    public const string DropCoinBigDark = "Drops/coin_big_dark";
+    public const string DropBomb = "Drops/bomb";
+    public const string DropBoxGreen = "Drops/box_green";
+    public const string DropBoxPurple = "Drops/box_purple";
+    public const string DropBoxRed = "Drops/box_red";
+
+    /// <summary>Where an enemy is about to appear.</summary>
+    public const string SpawnMarker = "Battle/spawn_marker";
+
+    /// <summary>Points at an enemy outside the view; drawn pointing right, turned at run time.</summary>
+    public const string OffscreenArrow = "Battle/offscreen_arrow";
+
+    /// <summary>One edge of a crosshair shape, white so it can be tinted; drawn sliced.</summary>
+    public const string CrosshairEdge = "Crosshairs/edge";
+
+    /// <summary>The centre dot of a crosshair shape.</summary>
+    public const string CrosshairCenter = "Crosshairs/center";
+
+    public const string HudHpBarBack = "Hud/hp_bar_back";
+
+    /// <summary>White fill of the health bar; the bar tints it by its colour phase.</summary>
+    public const string HudHpBarFill = "Hud/hp_bar_fill";
+    public const string HudHpBarGlow = "Hud/hp_bar_glow";
+    public const string HudHpSeparator = "Hud/hp_separator";
+    public const string HudCoin = "Hud/coin";
+    public const string HudBombButton = "Hud/bomb_button";
+    public const string HudBoxGreen = "Hud/box_green";
+    public const string HudBoxPurple = "Hud/box_purple";
+    public const string HudBoxRed = "Hud/box_red";
+    public const string HudCritGray = "Hud/crit_gray";
+    public const string HudCritWhite = "Hud/crit_white";
+    public const string HudPauseButton = "Hud/pause_button";
+    public const string HudHeart = "Hud/heart";
+    public const string HudEnergy = "Hud/energy";
+
+    public const string EffectCrack = "Effects/crack";
+    public const string EffectBulletHole = "Effects/bullet_hole";
+    public const string EffectBlastDot1 = "Effects/blast_dot_1";
+    public const string EffectBlastDot2 = "Effects/blast_dot_2";
+    public const string EffectHitRing = "Effects/hit_ring";
+
+    /// <summary>The general's body once his armour is gone.</summary>
+    public const string EnemyGeneralNewStage = "Enemies/将领_2";
+
+    /// <summary>The ninja's and the ranger's second body, shown while they strike.</summary>
+    public const string EnemyNinjaSecondBody = "Enemies/忍者_2";
+    public const string EnemyRangerSecondBody = "Enemies/游骑兵_2";
+
+    /// <summary>The fallbacks of the icon paths, which no table row names.</summary>
+    public const string WeaponFallback = PathUtils.WeaponFolder + "101";
+    public const string AttachmentFallback = PathUtils.AttachmentFolder + "101";
+    public const string ItemFallback = PathUtils.ItemFallback;
+
+    /// <summary>The crosshair shapes that weapons can name, in <see cref="CrosshairType"/> order.</summary>
+    public static readonly IReadOnlyList<CrosshairType> CrosshairShapes =
+    [
+        CrosshairType.T, CrosshairType.Ten, CrosshairType.LongTen, CrosshairType.O, CrosshairType.AUG, CrosshairType.Groza,
+    ];
+
+    /// <summary>Every fixed path above, the crosshair shapes included.</summary>
+    public static readonly IReadOnlyList<string> Fixed = BuildFixed();
+
+    /// <summary>The whole picture of a crosshair shape: "Crosshairs/crosshair_LongTen".</summary>
+    public static string GetCrosshairPath(CrosshairType type) => "Crosshairs/crosshair_" + type.ToString();
+
+    private static string[] BuildFixed()
+    {
+        var list = new List<string>
+        {
+            DropCoin, DropCoinBig, DropCoinDark, DropCoinBigDark, DropBomb, DropBoxGreen, DropBoxPurple, DropBoxRed,
+            SpawnMarker, OffscreenArrow, CrosshairEdge, CrosshairCenter,
+            HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton,
+            HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
+            EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing,
+            EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
+            WeaponFallback, AttachmentFallback, ItemFallback,
+        };
+        for (int i = 0; i < CrosshairShapes.Count; i++) list.Add(GetCrosshairPath(CrosshairShapes[i]));
+        return list.ToArray();
+    }
+}
