@@ -1,6 +1,7 @@
 using Bullseye.Engine;
 using Bullseye.Game.Config;
 using Bullseye.Game.Platform;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Game.App;
 
@@ -10,8 +11,6 @@ namespace Bullseye.Game.App;
 /// </summary>
 public sealed class GameRoot : Component
 {
-    private const string GameTimeKey = "pp_key_GameTime";
-    private const string UnlockDifficultyKey = "pp_key_UnlockDifficulty";
     private const int BootFrameRate = 60;
 
     private static GameRoot? sInstance;
@@ -22,12 +21,16 @@ public sealed class GameRoot : Component
     public static GameRoot? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
 
     /// <summary>Reads every table holder once, in the order later holders depend on.</summary>
-    public void LoadConfigs() => ConfigTables.LoadAll();
+    public void LoadConfigs()
+    {
+        ConfigTables.LoadAll();
+        _ = DailyDataManager.Instance;
+    }
 
     /// <summary>Preselects the highest difficulty the player has unlocked.</summary>
     public void SetOtherData()
     {
-        GlobalData.Difficulty = World.Settings.GetInt(UnlockDifficultyKey, 1);
+        GlobalData.Difficulty = PlayerPrefsHelper.GetInt(PlayerPrefsKey.UnlockDifficulty);
     }
 
     /// <summary>The rest of the boot, once the asset packages are open.</summary>
@@ -36,17 +39,20 @@ public sealed class GameRoot : Component
         LoadConfigs();
         GlobalData.OnLoadResComplete = true;
         SetOtherData();
+        _ = TimeManager.Instance;
         _ = AppStatus.Instance;
         _ = EventManager.Instance;
+        OutputEnergy.Instance.Start(0);
     }
 
     protected override void Awake()
     {
         if (!UniqueRoot.Claim(ref sInstance, this)) return;
         PlatformServices.SwitchOffBuiltInAnalytics();
-        World.Settings.SetInt(GameTimeKey, World.Settings.GetInt(GameTimeKey, 0) + 1);
+        PlayerPrefsHelper.AddInt(PlayerPrefsKey.GameTime, 1);
         World.TargetFrameRate = BootFrameRate;
-        OnLoadABComplete();
+        if (GlobalData.UseEncryptedAB) AssetBundleHelper.Instance.Load(OnLoadABComplete);
+        else OnLoadABComplete();
     }
 
     protected override void OnDestroy()

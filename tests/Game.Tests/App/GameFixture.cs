@@ -17,7 +17,9 @@ internal sealed class GameFixture : IDisposable
         mTempDir = Path.Combine(Path.GetTempPath(), "bullseye-tests-" + Guid.NewGuid().ToString("N"));
         SettingsStore settings = SettingsStore.InMemory();
         storedSettings?.Invoke(settings);
-        World = new World(new WorldOptions { Seed = 1, Settings = settings, Paths = DataPaths.Under(mTempDir) });
+        // The game boots from the packages the build writes beside the tests.
+        DataPaths paths = DataPaths.Under(mTempDir) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
+        World = new World(new WorldOptions { Seed = 1, Settings = settings, Paths = paths });
         GameBootstrap.Install(World, firstScene);
     }
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Bullseye.App;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
 using Bullseye.Game.Config;
 using Bullseye.Game.Config.Checks;
 
@@ -15,7 +16,9 @@ public class ShippedDataTests : IDisposable
     public ShippedDataTests()
     {
         GameBootstrap.ResetStatics();
-        new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = DataPaths.Under(mTemp) }).MakeCurrent();
+        // The shipped packages are the ones the build wrote beside the tests.
+        DataPaths paths = DataPaths.Under(mTemp) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
+        new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = paths }).MakeCurrent();
     }
 
     public void Dispose()
@@ -31,6 +34,7 @@ public class ShippedDataTests : IDisposable
         DataCheckReport report = DataCheck.Run();
 
         Assert.True(report.Ok, string.Join("\n", report.Problems));
+        Assert.Equal("packages", report.Source);
         Assert.Equal(ConfigTables.TableNames, report.Tables.Keys);
         Assert.Equal(40, report.Tables["weapon"]);
         Assert.InRange(report.Tables["attachment"], 16, int.MaxValue);
@@ -43,6 +47,8 @@ public class ShippedDataTests : IDisposable
     [InlineData("other", 2, "名称", null, "column '名称': the key")]
     public void A_broken_copy_is_reported_at_its_table_row_and_column(string table, int row, string column, string? value, string expected)
     {
+        // Plain table files, as tools read them without the packages.
+        GlobalData.UseEncryptedAB = false;
         string xml = CopyTablesAndRead(table);
         // The second case repeats the first row's key in the second row.
         string replacement = value ?? FirstCell(xml, column);
@@ -59,14 +65,14 @@ public class ShippedDataTests : IDisposable
     public void A_broken_table_stops_a_headless_boot_with_the_cell_on_standard_error()
     {
         string xml = CopyTablesAndRead("weapon");
-        File.WriteAllText(TablePath("weapon"), SetCell(xml, 5, "类型", "x"));
+        string assets = WritePackagesWith("weapon", SetCell(xml, 5, "类型", "x"));
         var stderr = new StringWriter();
         TextWriter old = Console.Error;
         Console.SetError(stderr);
         int code;
         try
         {
-            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user")]);
+            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user"), "--assets-dir", assets]);
         }
         finally
         {
@@ -85,6 +91,24 @@ public class ShippedDataTests : IDisposable
         foreach (string file in Directory.GetFiles(source, "*.xml")) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
         TableSource.ResourceRoot = Path.Combine(mTemp, "Resources");
         return File.ReadAllText(TablePath(table));
+    }
+
+    /// <summary>The shipped packages, with the table package rebuilt around one changed table.</summary>
+    private string WritePackagesWith(string table, string text)
+    {
+        string assets = Path.Combine(mTemp, "assets");
+        string folder = Path.Combine(assets, AssetBundleHelper.Folder);
+        Directory.CreateDirectory(folder);
+        foreach (string name in new[] { AssetBundleHelper.SpritesName, AssetBundleHelper.SoundsName })
+            File.Copy(AssetBundleHelper.PackagePath(AppContext.BaseDirectory, name), AssetBundleHelper.PackagePath(assets, name));
+        var writer = new AssetPackageWriter();
+        foreach (string file in Directory.GetFiles(Path.Combine(mTemp, "Resources", TableSource.XmlFolder), "*.xml"))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            writer.AddText(name, name == table ? text : File.ReadAllText(file));
+        }
+        File.WriteAllBytes(AssetBundleHelper.PackagePath(assets, AssetBundleHelper.XmlsName), AESEncryptionUtils.EncryptWithAES(writer.ToArray()));
+        return assets;
     }
 
     private string TablePath(string table) => Path.Combine(mTemp, "Resources", TableSource.XmlFolder, table + ".xml");

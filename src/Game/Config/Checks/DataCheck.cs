@@ -1,3 +1,5 @@
+using Bullseye.Game.App;
+
 namespace Bullseye.Game.Config.Checks;
 
 /// <summary>
@@ -9,6 +11,8 @@ public static class DataCheck
     public static DataCheckReport Run()
     {
         var report = new DataCheckReport();
+        if (GlobalData.UseEncryptedAB && !OpenPackages(report)) return report;
+        report.Source = AssetBundleHelper.HasInstance && AssetBundleHelper.Instance.XMLBundle != null ? "packages" : "resources";
         foreach (string name in ConfigTables.TableNames)
         {
             try
@@ -34,6 +38,21 @@ public static class DataCheck
         }
         ConfigTables.RunChecks(report.Problems);
         return report;
+    }
+
+    /// <summary>Opens the packages the way the boot does; a package that fails is the one problem reported.</summary>
+    private static bool OpenPackages(DataCheckReport report)
+    {
+        try
+        {
+            AssetBundleHelper.Instance.Load(null);
+            return true;
+        }
+        catch (AssetPackageException e)
+        {
+            report.Problems.Add(new DataProblem(AssetBundleHelper.Folder, 0, null, e.Message));
+            return false;
+        }
     }
 
     private static DataProblem Problem(TableLoadException e) => new(e.Table, e.Row, e.Column, e.Problem);

@@ -13,13 +13,16 @@ public sealed class DataCheckReport
 
     public bool Ok => Problems.Count == 0;
 
+    /// <summary>Where the tables were read: "packages" (the encrypted table package) or "resources" (plain files).</summary>
+    public string Source { get; set; } = "resources";
+
     public string ToJson()
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteString("source", "resources");
+            w.WriteString("source", Source);
             w.WriteStartObject("tables");
             foreach (var (name, count) in Tables) w.WriteNumber(name, count);
             w.WriteEndObject();
