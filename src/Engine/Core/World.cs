@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<GameObject> mRootScratch = new();
     private int mRemovedComponents;
     private long mNextObjectId;
+    private double? mSettingsSavedAt;
 
     public World(WorldOptions? options = null)
     {
@@ -132,8 +133,15 @@ public sealed class World
         ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
         CompactComponents();
-        Settings.SaveIfDirty();
+        SaveSettingsIfDue();
     }
+
+    /// <summary>
+    /// Least real time between two automatic writes of the settings file. Counters that tick every
+    /// second would otherwise flush the file to disk every second; code that must not lose a
+    /// change to a crash calls <see cref="SettingsStore.Save"/> itself, and hosts save on exit.
+    /// </summary>
+    public float SettingsSaveInterval { get; set; } = 5f;
 
     /// <summary>Runs <paramref name="task"/> at the end of the current frame, after every update.</summary>
     public void RunAtEndOfFrame(Action task) => mEndOfFrameTasks.Add(task);
@@ -225,6 +233,14 @@ public sealed class World
             for (int i = 0; i < mEndOfFrameRunning.Count; i++) mEndOfFrameRunning[i]();
             mEndOfFrameRunning.Clear();
         }
+    }
+
+    private void SaveSettingsIfDue()
+    {
+        if (!Settings.IsDirty) return;
+        if (mSettingsSavedAt.HasValue && Time.RealTime - mSettingsSavedAt.Value < SettingsSaveInterval) return;
+        Settings.Save();
+        mSettingsSavedAt = Time.RealTime;
     }
 
     private void CompactComponents()

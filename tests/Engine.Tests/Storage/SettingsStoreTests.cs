@@ -223,6 +223,14 @@ public sealed class SettingsStoreTests : IDisposable
         File.Delete(SettingsPath);
         world.Step(1f / 60f);
         Assert.False(File.Exists(SettingsPath));
+
+        // A counter that changes every frame is written at most once per save interval.
+        writer.Value = 43;
+        world.Step(1f / 60f);
+        Assert.True(world.Settings.IsDirty);
+        for (int i = 0; i < 40 && world.Settings.IsDirty; i++) world.Step(0.25f);
+        Assert.Equal(43, new SettingsStore(SettingsPath).GetInt(SettingWriter.Key));
+        Assert.InRange(world.Time.RealTime, world.SettingsSaveInterval, world.SettingsSaveInterval + 0.3);
     }
 
     private sealed class SettingWriter : Component
