@@ -1,0 +1,67 @@
+using SkiaSharp;
+
+namespace Bullseye.AssetPacker.Pictures;
+
+/// <summary>Battle-screen pieces: the health bar, counters' icons, buttons and the critical-hit marks.</summary>
+internal static class HudPainter
+{
+    public const int BarWidth = 600;
+    public const int BarHeight = 40;
+
+    public static void BarBack(Ink ink)
+    {
+        ink.Box(2, 2, BarWidth - 4, BarHeight - 4, Palette.WithAlpha(Palette.Panel, 230), 10);
+        using var rim = new SKPath();
+        rim.AddRoundRect(new SKRect(5, 5, BarWidth - 5, BarHeight - 5), 8, 8);
+        ink.Stroke(rim, Palette.SteelDark, 2);
+    }
+
+    /// <summary>White, so the bar can tint it by its colour phase.</summary>
+    public static void BarFill(Ink ink, bool glow)
+    {
+        ink.OutlineWidth = 0;
+        if (glow) ink.FlatBox(0, 0, BarWidth, BarHeight, Palette.WithAlpha(Palette.White, 110), 12);
+        else ink.FlatBox(4, 4, BarWidth - 8, BarHeight - 8, Palette.White, 8);
+    }
+
+    public static void Separator(Ink ink)
+    {
+        ink.OutlineWidth = 0;
+        ink.FlatBox(0, 0, 4, BarHeight, Palette.Outline);
+    }
+
+    public static void BombButton(Ink ink)
+    {
+        ink.Circle(70, 70, 64, Palette.PanelLight);
+        ink.Ring(70, 70, 58, 5, new SKColor(0xFF, 0x70, 0x30));
+        ink.Canvas.Save();
+        ink.Canvas.Translate(36, 28);
+        BattlePainter.Bomb(ink);
+        ink.Canvas.Restore();
+    }
+
+    public static void CritMark(Ink ink, bool white)
+    {
+        SKColor c = white ? Palette.White : new SKColor(0x9A, 0x9E, 0xA6);
+        using SKPath star = Ink.StarPath(24, 24, 22, 9, 4, -90);
+        ink.Shape(star, c);
+    }
+
+    public static void PauseButton(Ink ink)
+    {
+        ink.Circle(48, 48, 42, Palette.PanelLight);
+        ink.FlatBox(32, 28, 12, 40, Palette.White, 3);
+        ink.FlatBox(52, 28, 12, 40, Palette.White, 3);
+    }
+
+    public static void Heart(Ink ink)
+    {
+        using SKPath heart = Ink.HeartPath(32, 34, 56);
+        ink.Shape(heart, new SKColor(0xF0, 0x40, 0x60));
+    }
+
+    public static void Energy(Ink ink)
+    {
+        ink.Polygon(new SKColor(0x50, 0xE0, 0xFF), 38, 2, 12, 36, 30, 36, 24, 62, 52, 26, 34, 26);
+    }
+}
