@@ -9,7 +9,6 @@ namespace Bullseye.Game.App;
 public static class AESEncryptionUtils
 {
     public const int BlockSize = 16;
-    private const int ChunkSize = 1024;
 
     /// <summary>Encrypts with the process's asset key (<see cref="AssetKey.Current"/>).</summary>
     public static byte[] EncryptWithAES(byte[] plainBytes) => EncryptWithAES(plainBytes, AssetKey.Current());
@@ -42,30 +41,16 @@ public static class AESEncryptionUtils
                 $"The encrypted data is {cipherText.Length} bytes long, which is not a multiple of {BlockSize}: it is truncated or not encrypted.");
         }
         using Aes aes = Create(key);
-        aes.IV = new byte[BlockSize];
-        using ICryptoTransform decryptor = aes.CreateDecryptor();
-        using var input = new MemoryStream(cipherText, writable: false);
-        using var crypto = new CryptoStream(input, decryptor, CryptoStreamMode.Read);
-        // The plaintext is never longer than the ciphertext, so sized like this the buffer
-        // only grows if a stream ever hands back more than it was given.
-        byte[] buffer = new byte[cipherText.Length + ChunkSize];
-        int length = 0;
         try
         {
-            while (true)
-            {
-                if (buffer.Length - length < ChunkSize) Array.Resize(ref buffer, buffer.Length * 2);
-                int read = crypto.Read(buffer, length, ChunkSize);
-                if (read == 0) break;
-                length += read;
-            }
+            // One call over the whole file: the same plaintext a decrypting stream read in 1 KiB
+            // chunks would give, at several times its speed (the packages are megabytes).
+            return aes.DecryptCbc(cipherText, new byte[BlockSize], PaddingMode.PKCS7);
         }
         catch (CryptographicException e)
         {
             throw new CryptographicException("The encrypted data could not be decrypted: its padding is wrong (a damaged file or another key).", e);
         }
-        Array.Resize(ref buffer, length);
-        return buffer;
     }
 
     private static Aes Create(byte[] key)
