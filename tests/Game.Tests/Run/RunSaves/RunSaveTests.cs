@@ -1,0 +1,146 @@
+using Bullseye.Game.App;
+using Bullseye.Game.Config;
+using Bullseye.Game.Run;
+using Bullseye.Game.Run.Saves;
+using Bullseye.Game.Shop;
+using Bullseye.Game.Tests.Run.RunData;
+using Attribute = Bullseye.Game.Attributes.Attribute;
+
+namespace Bullseye.Game.Tests.Run.RunSaves;
+
+public sealed class RunSaveTests
+{
+    private static ProcessDataManager Manager => ProcessDataManager.Instance;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_saved_run_loads_back_equal_field_by_field(bool rich)
+    {
+        using var w = new RunDataWorld(difficulty: 2);
+        PlayerData original = w.Run;
+        ShopProductSelector originalShop = Manager.ShopProductSelector!;
+        if (rich) RichRun.Fill(original, originalShop);
+
+        Manager.SaveData();
+        Manager.CreateNewData();
+        Assert.True(Manager.LoadData());
+
+        PlayerData loaded = Manager.PlayerData!;
+        ShopProductSelector shop = Manager.ShopProductSelector!;
+        Assert.NotSame(original, loaded);
+        // Writing the loaded graph gives the same bytes: every field came back, in its order.
+        Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(original)), NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(loaded)));
+        Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(originalShop)), NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(shop)));
+
+        Assert.Equal(original.CoinNumber, loaded.CoinNumber);
+        Assert.Equal(original.CurrentLevel, loaded.CurrentLevel);
+        Assert.Equal(original.LevelController.FormList, loaded.LevelController.FormList);
+        Assert.Equal(original.LevelController.LevelTypeList, loaded.LevelController.LevelTypeList);
+        Assert.Equal(original.ProcessData.GiftLevels, loaded.ProcessData.GiftLevels);
+        Assert.Equal(original.ProcessData.ShopPriceDeltaList.Deltas, loaded.ProcessData.ShopPriceDeltaList.Deltas);
+        Assert.Equal(original.IsUsingWeapon01(), loaded.IsUsingWeapon01());
+        // The loaded slots evaluate against the loaded run: its deltas, its attachments, its switches.
+        foreach (bool first in new[] { true, false })
+        {
+            PDWeaponData a = original.GetWeaponData(first), b = loaded.GetWeaponData(first);
+            Assert.Equal((a.WeaponID, a.CurrentRank, a.FullBulletCount, a.CurrentBulletCount, a.KillEnemyCount), (b.WeaponID, b.CurrentRank, b.FullBulletCount, b.CurrentBulletCount, b.KillEnemyCount));
+            Assert.Equal(a.WeaponFeature.DoubleValueAttachmentType, b.WeaponFeature.DoubleValueAttachmentType);
+            Assert.Equal(a.GetAttValue(Attribute.WeaponMagazine), b.GetAttValue(Attribute.WeaponMagazine));
+            Assert.Equal(a.GetAttValue(Attribute.WeaponRecoilY), b.GetAttValue(Attribute.WeaponRecoilY));
+        }
+        Assert.Equal(original.GetFullHP(), loaded.GetFullHP());
+        if (!rich) return;
+
+        Assert.Equal(133, loaded.CoinNumber);
+        Assert.Equal(AttachmentType.Magazine, loaded.WeaponData01.WeaponFeature.DoubleValueAttachmentType);
+        Assert.Equal([Attribute.CharacterHP, Attribute.WeaponRecoil, Attribute.WeaponRecoilX, Attribute.WeaponRecoilY], loaded.AttDeltaList.GetKeys());
+        Assert.Equal(3.5f, loaded.CurrentAttData.GetBaseValue(Attribute.CharacterLuck));
+        Assert.True(loaded.AttachmentGroup01.GetAttachmentData(AttachmentType.Muzzle).IsEqual(3, 5));
+        Assert.Equal(PDAttachmentGroup.SlotTypes, loaded.AttachmentGroup02.AttachmentDic.Keys);
+        Assert.Equal(original.PlayerItemList.ItemIDList, loaded.PlayerItemList.ItemIDList);
+        Assert.Equal([2, 3], loaded.ScoreData.ScoreTypeTimeDic.Values);
+        Assert.Equal(["20%", "5%"], loaded.ProcessData.WeaponDamageDeltasDic.GetDeltaList(WeaponType.Shotgun));
+        Assert.Equal(0.25f, loaded.ProcessData.ProbabilityKillEnemyForPenetration);
+        Assert.Equal(-1, loaded.ProcessData.CurLevelShopFreeRefreshTimes);
+        Assert.Equal([AttachmentType.Sights], loaded.ProcessData.RemovedAttachmentTypes);
+        Assert.Equal(14, loaded.GetFullHP()); // 15 locked at 14
+        Assert.Null(shop.ShopProductList[1]);
+        ShopProduct product = shop.ShopProductList[0]!;
+        Assert.Equal((202, "Vector", ShopProductType.Weapon, 45, 3, 3), (product.Id, product.Name, product.ShopProductType, product.Price, product.Rarity, product.Rank));
+        Assert.Equal(["一行", "两行"], product.ContentList);
+        Assert.Equal("一行\n两行", product.SecDisplayContent);
+        Assert.Null(product.IconName);
+        Assert.Equal([false, false, true], shop.LockList);
+        Assert.Equal(4, shop.CreateTimes);
+    }
+
+    [Fact]
+    public void Saving_writes_both_files_and_flags_the_run_and_a_new_run_writes_nothing()
+    {
+        using var w = new RunDataWorld();
+        Assert.False(Manager.HasCacheData);
+        Assert.False(File.Exists(w.SavePath(ProcessDataManager.PLAYERDATA_PATH)));
+
+        Manager.SaveData();
+
+        Assert.True(Manager.HasCacheData);
+        Assert.True(File.Exists(w.SavePath(ProcessDataManager.PLAYERDATA_PATH)));
+        Assert.True(File.Exists(w.SavePath(ProcessDataManager.SHOPPRODUCTS_PATH)));
+        Assert.Equal(1, w.World.Settings.GetInt("DataExisted"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_sensitivity_battle_changes_neither_the_files_nor_the_flag(int flag)
+    {
+        using var w = new RunDataWorld();
+        Manager.SaveData();
+        byte[] saved = File.ReadAllBytes(w.SavePath(ProcessDataManager.PLAYERDATA_PATH));
+        w.World.Settings.SetInt(ProcessDataManager.DATA_CACHED, flag);
+        GlobalData.SensivityMode = true;
+        Manager.CreateNewData();
+        Manager.PlayerData!.AddCoin(50);
+
+        Manager.SaveData();
+
+        Assert.Equal(saved, File.ReadAllBytes(w.SavePath(ProcessDataManager.PLAYERDATA_PATH)));
+        Assert.Equal(flag, w.World.Settings.GetInt(ProcessDataManager.DATA_CACHED));
+    }
+
+    [Fact]
+    public void A_removed_run_keeps_its_files_and_comes_back_after_recovery()
+    {
+        using var w = new RunDataWorld();
+        w.Run.AddCoin(77);
+        int coins = w.Run.CoinNumber;
+        Manager.SaveData();
+
+        Manager.RemoveData();
+        Assert.False(Manager.HasCacheData);
+        Assert.True(File.Exists(w.SavePath(ProcessDataManager.PLAYERDATA_PATH)));
+        Manager.CreateNewData();
+        Manager.PlayerData!.AddCoin(5);
+
+        Manager.RecoverRemovedData();
+        Assert.True(Manager.HasCacheData);
+        Assert.True(Manager.LoadData());
+        Assert.Equal(coins, Manager.PlayerData!.CoinNumber);
+        Assert.True(Manager.HasCacheData);
+    }
+
+    [Fact]
+    public void Create_if_null_keeps_a_run_in_memory()
+    {
+        using var w = new RunDataWorld(createRun: false);
+        Assert.Null(Manager.PlayerData);
+        Manager.CreateNewDataIfNull();
+        PlayerData run = Manager.PlayerData!;
+        Assert.NotNull(Manager.ShopProductSelector);
+
+        Manager.CreateNewDataIfNull();
+
+        Assert.Same(run, Manager.PlayerData);
+    }
+}
