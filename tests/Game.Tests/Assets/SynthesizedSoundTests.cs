@@ -134,7 +134,8 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
 
         Assert.Equal(PackedAssetsFixture.WeaponTable, AssetBundleHelper.Instance.XMLBundle!.GetText("weapon"));
         Assert.Equal(["other.xml", "weapon.xml"], AssetBundleHelper.Instance.XMLBundle.Names);
-        Assert.Equal(0, AssetBundleHelper.Instance.SpriteBundle!.Count);
+        // A weapon table without ids names no icons: only the icon fallbacks are packed.
+        Assert.Equal(["weapon_101.png", "attachment_101.png", "item_9.png"], AssetBundleHelper.Instance.SpriteBundle!.Names);
         Assert.Equal(Enum.GetValues<SoundType>().Length, SoundPlayer.Instance.SoundAudioClipDic.Count);
         Assert.True(AudioUtils.GetAudioClip(AudioUtils.GetBgmPath(BGMType.boss))!.Length >= 30f);
     }

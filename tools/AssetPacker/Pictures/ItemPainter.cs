@@ -60,16 +60,19 @@ internal static class ItemPainter
         _ => Palette.Hue(id * 137.508f, 55f, 85f),
     };
 
-    public static void Draw(Ink ink, int id, int rarity, ItemGlyph glyph)
+    public static void Draw(Ink ink, int id, int rarity, ItemGlyph glyph, string effect = "")
     {
         SKColor color = ColorOf(glyph, id);
         ink.Circle(64, 64, 56, Palette.Darker(color, 0.55f));
         ink.Ring(64, 64, 53, 6, Palette.Rarity(rarity));
         ink.Disc(64, 64, 46, Palette.Darker(color, 0.25f));
-        Glyph(ink, glyph, color, id);
-        // Marks on the rim: 0 to 3 dots by id, so neighbours of one kind are told apart.
+        Glyph(ink, glyph, color, id, effect);
+        // Marks on the rim, so neighbours of one kind are told apart: 0 to 3 dots below and a
+        // notch whose place on the rim follows the id.
         int dots = (int)(WeaponPainter.Hash(id) % 4);
         for (int i = 0; i < dots; i++) ink.Disc(44 + i * 20, 112, 5, Palette.White);
+        double a = (-150 + id * 137.508 % 120) * Math.PI / 180;
+        ink.Circle(64 + 53 * (float)Math.Cos(a), 64 + 53 * (float)Math.Sin(a), 6, Palette.Rarity(rarity));
     }
 
     /// <summary>The stand-in for an item without its own icon: a question mark.</summary>
@@ -84,7 +87,41 @@ internal static class ItemPainter
         ink.Disc(64, 96, 7, Palette.White);
     }
 
-    private static void Glyph(Ink ink, ItemGlyph glyph, SKColor color, int id)
+    // The weapon family the item names, drawn small.
+    private static void WeaponGlyph(Ink ink, string effect, SKColor light)
+    {
+        if (effect.Contains("平底锅", StringComparison.Ordinal))
+        {
+            ink.Limb(26, 80, 56, 70, 8, Palette.Wood);
+            ink.Circle(78, 58, 24, light);
+        }
+        else if (effect.Contains("冲锋枪", StringComparison.Ordinal))
+        {
+            ink.Box(30, 46, 66, 20, light, 4);
+            ink.Polygon(light, 44, 64, 58, 64, 54, 90, 40, 90);
+            ink.Box(66, 64, 12, 30, Palette.SteelDark, 2);
+        }
+        else if (effect.Contains("突击步枪", StringComparison.Ordinal))
+        {
+            ink.Polygon(Palette.Wood, 14, 50, 36, 52, 36, 66, 16, 74);
+            ink.Box(34, 48, 62, 16, light, 3);
+            ink.Box(94, 52, 22, 6, Palette.SteelDark);
+            ink.Polygon(Palette.SteelDark, 66, 62, 78, 62, 86, 88, 74, 90);
+        }
+        else if (effect.Contains("霰弹枪", StringComparison.Ordinal))
+        {
+            ink.Polygon(Palette.Wood, 12, 54, 40, 54, 40, 66, 16, 78);
+            ink.Box(38, 50, 78, 9, light, 3);
+            ink.Box(60, 60, 30, 10, Palette.Wood, 3);
+        }
+        else
+        {
+            ink.Box(30, 48, 70, 18, light, 3);
+            ink.Polygon(light, 40, 64, 58, 64, 52, 94, 34, 94);
+        }
+    }
+
+    private static void Glyph(Ink ink, ItemGlyph glyph, SKColor color, int id, string effect)
     {
         SKColor light = Palette.Lighter(color, 0.55f);
         SKColor w = Palette.White;
@@ -103,8 +140,7 @@ internal static class ItemPainter
                 }
                 break;
             case ItemGlyph.Weapon:
-                ink.Box(30, 48, 70, 18, light, 3);
-                ink.Polygon(light, 40, 64, 58, 64, 52, 94, 34, 94);
+                WeaponGlyph(ink, effect, light);
                 break;
             case ItemGlyph.Damage:
                 ink.Polygon(light, 64, 20, 74, 72, 54, 72);

@@ -34,7 +34,7 @@ internal static class PictureCatalog
         foreach ((int id, string name, int rarity, string effectType, string effect) in tables.Items)
         {
             ItemGlyph glyph = ItemPainter.GlyphOf(effectType, effect);
-            Add(PathUtils.ItemFolder + name, ItemPainter.Size, ItemPainter.Size, true, ink => ItemPainter.Draw(ink, id, rarity, glyph));
+            Add(PathUtils.ItemFolder + name, ItemPainter.Size, ItemPainter.Size, true, ink => ItemPainter.Draw(ink, id, rarity, glyph, effect));
         }
         Add(ResourceNames.ItemFallback, ItemPainter.Size, ItemPainter.Size, true, ItemPainter.DrawFallback);
 
