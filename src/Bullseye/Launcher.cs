@@ -38,6 +38,7 @@ public static class Launcher
             {
                 RunMode.Headless => RunHeadless(options, paths),
                 RunMode.CheckData => RunCheckData(options, paths),
+                RunMode.Saves => RunSaves(options, paths),
                 _ => RunWindow(options, paths),
             };
         }
@@ -81,6 +82,16 @@ public static class Launcher
             Console.WriteLine(report.Ok ? "check-data: no problems." : string.Create(CultureInfo.InvariantCulture, $"check-data: {report.Problems.Count} problem(s)."));
         }
         return report.Ok ? 0 : 1;
+    }
+
+    /// <summary>Reads the player's own settings and saves, and changes neither.</summary>
+    private static int RunSaves(CommandLineOptions options, DataPaths paths)
+    {
+        var world = new World(new WorldOptions { Seed = options.Seed ?? 1, Paths = paths });
+        world.MakeCurrent();
+        SavesReport report = SavesReport.Read();
+        Console.WriteLine(options.Json ? report.ToJson() : report.ToText());
+        return 0;
     }
 
     private static int RunWindow(CommandLineOptions options, DataPaths paths)

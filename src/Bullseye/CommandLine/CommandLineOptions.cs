@@ -30,7 +30,7 @@ public sealed class CommandLineOptions
 
     public bool Fullscreen { get; private set; }
 
-    /// <summary>check-data: print one JSON object instead of lines.</summary>
+    /// <summary>check-data and saves: print one JSON object instead of lines.</summary>
     public bool Json { get; private set; }
 
     public static readonly string[] Scenes = ["home", "battle", "shop"];
@@ -44,6 +44,7 @@ public sealed class CommandLineOptions
           bullseye screenshot --scene home|battle|shop --out FILE.png [--frames N] [--width W --height H]
                                                       open the window, run N frames (default 30), save a PNG
           bullseye check-data [--json]                load every table, check the data, list the problems
+          bullseye saves [--json]                     tell whether a saved run can be continued, and what it holds
 
         Options:
           --help, -h          show this text
@@ -57,7 +58,7 @@ public sealed class CommandLineOptions
           --frames N          number of frames to run (headless: required)
           --scene NAME        screenshot: home, battle or shop
           --out FILE          screenshot: where to write the PNG
-          --json              check-data: print one JSON object
+          --json              check-data, saves: print one JSON object
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -75,6 +76,11 @@ public sealed class CommandLineOptions
             o.Mode = RunMode.CheckData;
             i = 1;
         }
+        else if (args.Count > 0 && args[0] == "saves")
+        {
+            o.Mode = RunMode.Saves;
+            i = 1;
+        }
         for (; i < args.Count && o.Error == null; i++)
         {
             string a = args[i];
@@ -86,7 +92,7 @@ public sealed class CommandLineOptions
                     return o;
                 case "--headless": headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
-                case "--json" when o.Mode == RunMode.CheckData: o.Json = true; break;
+                case "--json" when o.Mode is RunMode.CheckData or RunMode.Saves: o.Json = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i, o); break;
                 case "--assets-dir": o.AssetsDir = Value(args, ref i, o); break;
                 case "--seed": o.Seed = Int(args, ref i, o, int.MinValue); break;
@@ -109,6 +115,7 @@ public sealed class CommandLineOptions
         {
             if (o.Mode == RunMode.Screenshot) o.Error = "screenshot needs the window; drop --headless";
             else if (o.Mode == RunMode.CheckData) o.Error = "check-data runs without a window already; drop --headless";
+            else if (o.Mode == RunMode.Saves) o.Error = "saves runs without a window already; drop --headless";
             else if (o.Frames < 0) o.Error = "--headless needs --frames N";
             else o.Mode = RunMode.Headless;
         }

@@ -7,5 +7,6 @@ public enum RunMode
     Headless,
     Screenshot,
     CheckData,
+    Saves,
     Help,
 }
