@@ -102,6 +102,19 @@ public sealed class ProcessData
     public bool CanFreeRefresh() =>
         ShopRemainingFreeRefreshTimes > 0 || CurLevelShopFreeRefreshTimes < PerLevelShopMaxFreeRefreshTimes;
 
+    /// <summary>
+    /// Counts a refresh at price 0: a stored free refresh is spent first; only without one does
+    /// it use up this level's allowance.
+    /// </summary>
+    public void UseFreeRefresh()
+    {
+        if (ShopRemainingFreeRefreshTimes > 0) ShopRemainingFreeRefreshTimes -= 1;
+        else CurLevelShopFreeRefreshTimes += 1;
+    }
+
+    /// <summary>Buying out the whole shop gives one free refresh of this level back (the count may go below 0).</summary>
+    public void GiveBackFreeRefresh() => CurLevelShopFreeRefreshTimes -= 1;
+
     /// <summary>A level was passed: the shop's per-level counters start again and the battle is over.</summary>
     public void OnLevelPassed()
     {

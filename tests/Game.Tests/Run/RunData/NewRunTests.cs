@@ -79,6 +79,30 @@ public sealed class NewRunTests
     }
 
     [Fact]
+    public void Free_refreshes_spend_stored_ones_first_then_the_level_allowance_which_a_new_level_restores()
+    {
+        using var w = new RunDataWorld();
+        ProcessData p = w.Run.ProcessData;
+        p.ShopRemainingFreeRefreshTimes = 1;
+        p.PerLevelShopMaxFreeRefreshTimes = 1;
+
+        p.UseFreeRefresh();
+        Assert.Equal((0, 0), (p.ShopRemainingFreeRefreshTimes, p.CurLevelShopFreeRefreshTimes));
+        Assert.True(p.CanFreeRefresh());
+        p.UseFreeRefresh();
+        Assert.Equal(1, p.CurLevelShopFreeRefreshTimes);
+        Assert.False(p.CanFreeRefresh());
+        p.GiveBackFreeRefresh();
+        p.GiveBackFreeRefresh();
+        Assert.Equal(-1, p.CurLevelShopFreeRefreshTimes);
+
+        p.CurLevelShopPayRefreshTimes = 3;
+        p.InBattle = true;
+        p.OnLevelPassed();
+        Assert.Equal((0, 0, false), (p.CurLevelShopPayRefreshTimes, p.CurLevelShopFreeRefreshTimes, p.InBattle));
+    }
+
+    [Fact]
     public void The_novice_plan_plays_every_level_of_the_first_table()
     {
         using var w = new RunDataWorld(difficulty: 1);
