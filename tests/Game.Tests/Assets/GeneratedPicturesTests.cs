@@ -116,6 +116,10 @@ public class GeneratedPicturesTests : IClassFixture<GeneratedPicturesFixture>
         Assert.NotEqual(ItemPainter.ColorOf(ItemPainter.GlyphOf("属性", "暴击率"), 1), ItemPainter.ColorOf(ItemPainter.GlyphOf("属性", "生命值"), 1));
         Assert.Equal(ItemGlyph.Defence, ItemPainter.GlyphOf("属性", "受到的伤害，切枪时间"));
         Assert.Equal(ItemGlyph.Bullet, ItemPainter.GlyphOf("子弹", "9mm"));
+        // Behaviour items name no attribute: their name picks the glyph, the more specific word first.
+        Assert.Equal(ItemGlyph.Ricochet, ItemPainter.GlyphOf("", "", "跳弹专家"));
+        Assert.Equal(ItemGlyph.Pierce, ItemPainter.GlyphOf("", "", "穿甲弹"));
+        Assert.Equal(ItemGlyph.Special, ItemPainter.GlyphOf("", "", "会员卡"));
     }
 
     [Fact]

@@ -21,11 +21,34 @@ internal static class ItemPainter
         ("伤害", ItemGlyph.Damage),
     ];
 
-    public static ItemGlyph GlyphOf(string effectType, string effect)
+    // Items whose effect is a behaviour of their own name no attribute; their names still hint at
+    // what they do ("点金手", "燃烧瓶", "护心镜").
+    private static readonly (string Word, ItemGlyph Glyph)[] sNameWords =
+    [
+        ("弹射", ItemGlyph.Ricochet), ("跳弹", ItemGlyph.Ricochet), ("穿", ItemGlyph.Pierce), ("金钟罩", ItemGlyph.Defence),
+        ("眩晕", ItemGlyph.Stun), ("震撼", ItemGlyph.Stun), ("暴击", ItemGlyph.Critical), ("武器", ItemGlyph.Weapon),
+        ("换", ItemGlyph.Switch), ("幸运", ItemGlyph.Coin), ("赌", ItemGlyph.Coin), ("金", ItemGlyph.Coin), ("钱", ItemGlyph.Coin), ("币", ItemGlyph.Coin), ("财", ItemGlyph.Coin), ("宝", ItemGlyph.Coin),
+        ("火", ItemGlyph.Fire), ("燃", ItemGlyph.Fire), ("炼狱", ItemGlyph.Fire), ("爆", ItemGlyph.Blast), ("炸", ItemGlyph.Blast),
+        ("空袭", ItemGlyph.Blast), ("雷", ItemGlyph.FireRate), ("电", ItemGlyph.FireRate), ("心", ItemGlyph.Health),
+        ("血", ItemGlyph.Health), ("医", ItemGlyph.Health), ("生", ItemGlyph.Health), ("甲", ItemGlyph.Defence),
+        ("盾", ItemGlyph.Defence), ("墙", ItemGlyph.Defence), ("眼", ItemGlyph.Accuracy), ("镜", ItemGlyph.Accuracy),
+        ("射", ItemGlyph.Accuracy), ("弹", ItemGlyph.Reload),
+        ("冰", ItemGlyph.Stun), ("减速", ItemGlyph.Stun), ("时间", ItemGlyph.Stun),
+        ("靶", ItemGlyph.Size), ("枪", ItemGlyph.Weapon), ("改装", ItemGlyph.Weapon), ("锤", ItemGlyph.Knockback),
+    ];
+
+    public static ItemGlyph GlyphOf(string effectType, string effect, string name = "")
     {
         if (effectType == "子弹") return ItemGlyph.Bullet;
         if (effectType == "武器") return ItemGlyph.Weapon;
-        if (effect.Length == 0) return ItemGlyph.Special;
+        if (effect.Length == 0)
+        {
+            foreach ((string word, ItemGlyph glyph) in sNameWords)
+            {
+                if (name.Contains(word, StringComparison.Ordinal)) return glyph;
+            }
+            return ItemGlyph.Special;
+        }
         int comma = effect.IndexOfAny(['，', ',']);
         string first = comma < 0 ? effect : effect[..comma];
         foreach ((string word, ItemGlyph glyph) in sWords)

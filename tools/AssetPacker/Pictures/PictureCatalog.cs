@@ -33,7 +33,7 @@ internal static class PictureCatalog
         Add(ResourceNames.AttachmentFallback, AttachmentPainter.Size, AttachmentPainter.Size, true, AttachmentPainter.DrawFallback);
         foreach ((int id, string name, int rarity, string effectType, string effect) in tables.Items)
         {
-            ItemGlyph glyph = ItemPainter.GlyphOf(effectType, effect);
+            ItemGlyph glyph = ItemPainter.GlyphOf(effectType, effect, name);
             Add(PathUtils.ItemFolder + name, ItemPainter.Size, ItemPainter.Size, true, ink => ItemPainter.Draw(ink, id, rarity, glyph, effect));
         }
         Add(ResourceNames.ItemFallback, ItemPainter.Size, ItemPainter.Size, true, ItemPainter.DrawFallback);

@@ -9,7 +9,8 @@ namespace Bullseye.Game.Config.Checks;
 /// the sprite or sound package or the built-in resource folder lacks. In the game a missing asset
 /// just shows or plays nothing, so only this check notices one. Content icons are looked for in
 /// the sprite package (when one is given) and in the resource folder, which serves them when the
-/// packages are not in use; every other picture only in the resource folder.
+/// packages are not in use; every other picture only in the resource folder. Clips are looked for
+/// in the sound package when one is given, else in the resource folder.
 /// </summary>
 public static class AssetChecks
 {
