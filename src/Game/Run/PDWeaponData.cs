@@ -95,9 +95,11 @@ public sealed class PDWeaponData
         float b = config.GetAttributeValue(attribute, CurrentRank);
         PlayerData? run = Owner ?? ProcessDataManager.Instance.PlayerData;
 
+        // Asked before the buffer is filled: working out the common deltas may evaluate this weapon again.
+        IReadOnlyList<string>? common = run?.GetCommonDeltaList(attribute);
         List<string> deltas = mDeltaBuffer;
         deltas.Clear();
-        if (run != null) AppendAll(deltas, run.GetCommonDeltaList(attribute));
+        AppendAll(deltas, common);
         if (AttDeltaList != null) AppendAll(deltas, AttDeltaList.GetDeltaList(attribute));
         if (run != null) AppendAttachmentDeltas(deltas, run, config, attribute);
 

@@ -158,10 +158,13 @@ public sealed class PlayerData
     /// </summary>
     public IReadOnlyList<string>? GetCommonDeltaList(Attribute attribute)
     {
+        // Conditions may evaluate other attributes of this run, which reuses the buffer, so
+        // they are asked before the buffer is filled.
+        IReadOnlyList<string>? conditional = ItemAttConditionDelta.Instance.GetDeltaList(attribute);
         List<string> list = mCommonBuffer;
         list.Clear();
         Append(list, AttDeltaList.GetDeltaList(attribute));
-        Append(list, ItemAttConditionDelta.Instance.GetDeltaList(attribute));
+        Append(list, conditional);
         if (ProcessData.InBattle && BattleRunHooks.TempAttDeltaList is { } battle) Append(list, battle.GetDeltaList(attribute));
         return list.Count > 0 ? list : null;
     }

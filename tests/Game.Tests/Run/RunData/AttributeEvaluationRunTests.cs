@@ -126,4 +126,27 @@ public sealed class AttributeEvaluationRunTests
         run.SetWeaponData(false, new PDWeaponData(403, 1)); // a shotgun without a sights slot
         Assert.False(run.CurrentWeaponHasSightsAttachment());
     }
+
+    [Fact]
+    public void Asking_for_values_again_and_again_allocates_nothing()
+    {
+        using var w = new RunDataWorld();
+        PlayerData run = w.Run;
+        run.AttDeltaList.AddDelta(Attribute.WeaponMagazine, "10%");
+        run.AttachmentGroup01.SetAttachmentData(AttachmentType.Magazine, new PDAttachmentData(ExtendedMagazine, 2));
+        run.ProcessData.InBattle = true;
+        var battle = new AttributeDeltaList();
+        battle.AddDelta(Attribute.CharacterHP, "2");
+        BattleRunHooks.TempAttDeltaList = battle;
+        float sum = Evaluate(run);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) sum += Evaluate(run);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
+
+    private static float Evaluate(PlayerData run) =>
+        run.GetFullHP() + run.WeaponData01.GetAttValue(Attribute.WeaponMagazine) + run.WeaponData02.GetAttValue(Attribute.WeaponReloadTime);
 }
