@@ -78,8 +78,14 @@ public static class Launcher
         else
         {
             foreach (DataProblem p in report.Problems) Console.WriteLine(p.ToString());
+            if (report.Assets != null)
+            {
+                foreach (DataProblem p in report.Assets.Missing) Console.WriteLine("missing asset: " + p);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"assets: {report.Assets.Sprites} sprites, {report.Assets.Sounds} sounds"));
+            }
             Console.WriteLine(string.Join(", ", report.Tables.Select(t => t.Key + " " + t.Value.ToString(CultureInfo.InvariantCulture))));
-            Console.WriteLine(report.Ok ? "check-data: no problems." : string.Create(CultureInfo.InvariantCulture, $"check-data: {report.Problems.Count} problem(s)."));
+            int problems = report.Problems.Count + (report.Assets?.Missing.Count ?? 0);
+            Console.WriteLine(report.Ok ? "check-data: no problems." : string.Create(CultureInfo.InvariantCulture, $"check-data: {problems} problem(s)."));
         }
         return report.Ok ? 0 : 1;
     }

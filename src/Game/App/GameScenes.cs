@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Game.Home;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.App;
@@ -29,6 +30,7 @@ public static class GameScenes
         SceneUi.Label(canvas, "Title", "百发百中", 120f, new Vector2(-420f, 200f), new Vector2(900f, 160f));
         SceneUi.Label(canvas, "Subtitle", "Bullseye", 56f, new Vector2(-420f, 70f), new Vector2(900f, 80f));
         SceneUi.TextButton(canvas, "StartButton", "开始游戏", new Vector2(-420f, -200f), new Vector2(420f, 120f), StartNewRun);
+        HomeShowcase.Build(world, canvas);
     }
 
     private static void StartNewRun()

@@ -1,4 +1,5 @@
 using Bullseye.Game.App;
+using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Config.Checks;
 
@@ -37,6 +38,8 @@ public static class DataCheck
             return report;
         }
         ConfigTables.RunChecks(report.Problems);
+        AssetBundleHelper? bundles = AssetBundleHelper.HasInstance ? AssetBundleHelper.Instance : null;
+        report.Assets = AssetChecks.Run(bundles?.SpriteBundle, bundles?.SoundBundle, AudioUtils.ResourceRoot);
         return report;
     }
 

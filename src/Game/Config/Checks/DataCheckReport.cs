@@ -11,7 +11,10 @@ public sealed class DataCheckReport
 
     public List<DataProblem> Problems { get; } = new();
 
-    public bool Ok => Problems.Count == 0;
+    /// <summary>Pictures and clips found and missing; null when the tables did not load far enough to ask.</summary>
+    public AssetCheckReport? Assets { get; set; }
+
+    public bool Ok => Problems.Count == 0 && (Assets?.Ok ?? true);
 
     /// <summary>Where the tables were read: "packages" (the encrypted table package) or "resources" (plain files).</summary>
     public string Source { get; set; } = "resources";
@@ -38,6 +41,7 @@ public sealed class DataCheckReport
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            Assets?.WriteJson(w);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray());
