@@ -48,9 +48,27 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     {
         if (GlobalData.SensivityMode) return;
         if (PlayerData == null || ShopProductSelector == null) throw new InvalidOperationException("No run is in memory to save.");
-        SerializationHelper.Serialize(PlayerData, PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
-        SerializationHelper.Serialize(ShopProductSelector, SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
-        Settings.SetInt(DATA_CACHED, 1);
+        try
+        {
+            SerializationHelper.Serialize(PlayerData, PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
+            SerializationHelper.Serialize(ShopProductSelector, SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The files are written atomically, so the previous save is still whole; the run goes
+            // on in memory and the flag keeps saying what it said.
+            Log.Error("The run could not be saved: " + e.Message);
+            return;
+        }
+        SetFlag(1);
+    }
+
+    // The flag decides whether a run can be continued: it goes to disk at once, not with the
+    // next periodic settings write.
+    private static void SetFlag(int value)
+    {
+        Settings.SetInt(DATA_CACHED, value);
+        Settings.Save();
     }
 
     /// <summary>
@@ -62,7 +80,7 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     {
         if (!TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out _))
         {
-            Settings.SetInt(DATA_CACHED, 0);
+            SetFlag(0);
             return false;
         }
         PlayerData = player;
@@ -97,9 +115,9 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     }
 
     /// <summary>Marks the saved run absent; its files stay, so a revival can bring it back.</summary>
-    public void RemoveData() => Settings.SetInt(DATA_CACHED, 0);
+    public void RemoveData() => SetFlag(0);
 
-    public void RecoverRemovedData() => Settings.SetInt(DATA_CACHED, 1);
+    public void RecoverRemovedData() => SetFlag(1);
 
     public void PrintData()
     {

@@ -90,6 +90,21 @@ public sealed class RunSaveTests
         Assert.Equal(1, w.World.Settings.GetInt("DataExisted"));
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_flag_alone_and_says_so()
+    {
+        using var w = new RunDataWorld();
+        // Something in the way of the save file that even the superuser cannot replace.
+        Directory.CreateDirectory(w.SavePath(ProcessDataManager.PLAYERDATA_PATH));
+        using var log = new Bullseye.Game.Tests.App.LogCapture();
+
+        Manager.SaveData();
+
+        Assert.False(Manager.HasCacheData);
+        Assert.Contains(log.Lines, l => l.Level == Bullseye.Engine.LogLevel.Error && l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(w.SavePath(ProcessDataManager.PLAYERDATA_PATH))!));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
