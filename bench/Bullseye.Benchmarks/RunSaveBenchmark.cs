@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game;
+using Bullseye.Game.App;
+using Bullseye.Game.Config;
+using Bullseye.Game.Run;
+using Attribute = Bullseye.Game.Attributes.Attribute;
+
+namespace Bullseye.Benchmarks;
+
+/// <summary>
+/// Saving and loading a late run: level 20, 30 items, both weapons upgraded, four attachments and
+/// long modifier lists. The goal is at most 2 ms each; the file sizes are printed.
+/// </summary>
+[MemoryDiagnoser]
+public class RunSaveBenchmark
+{
+    private string mFolder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mFolder = Path.Combine(Path.GetTempPath(), "bullseye-bench-saves-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameBootstrap.ResetStatics();
+        // The tables come from the plain resource files here: this measures the saves only.
+        GlobalData.UseEncryptedAB = false;
+        var world = new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = DataPaths.Under(mFolder) });
+        world.MakeCurrent();
+        ConfigTables.LoadAll();
+
+        ProcessDataManager manager = ProcessDataManager.Instance;
+        manager.CreateNewData();
+        PlayerData run = manager.PlayerData!;
+        run.CurrentLevel = 20;
+        run.AddCoin(480);
+        run.SetWeaponData(true, new PDWeaponData(305, 5));
+        run.SetWeaponData(false, new PDWeaponData(402, 4));
+        foreach (AttachmentType type in new[] { AttachmentType.Muzzle, AttachmentType.Sights, AttachmentType.Grip, AttachmentType.Magazine })
+        {
+            AttachmentConfig attachment = AttachmentConfigManager.Instance.Configs.First(a => a.AttachmentType == type);
+            run.AttachmentGroup01.SetAttachmentData(type, new PDAttachmentData(attachment.Id, 3));
+        }
+        IReadOnlyList<int> items = ItemConfigManager.Instance.AllItemIDList;
+        for (int i = 0; i < 30; i++) run.PlayerItemList.AddItem(items[i * 5 % items.Count], 1);
+        for (int i = 0; i < 40; i++)
+        {
+            run.AttDeltaList.AddDelta(Attribute.CharacterHP, "1");
+            run.AttDeltaList.AddDelta(Attribute.WeaponRecoil, "-2%");
+            run.ProcessData.ShopPriceDeltaList.AddDelta("-1%");
+        }
+        manager.SaveData();
+        foreach (string name in new[] { ProcessDataManager.PLAYERDATA_PATH, ProcessDataManager.SHOPPRODUCTS_PATH })
+            Console.WriteLine($"// {name}: {new FileInfo(Path.Combine(world.Paths.PersistentDataPath, name)).Length} bytes");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
+    }
+
+    [Benchmark]
+    public void Save() => ProcessDataManager.Instance.SaveData();
+
+    [Benchmark]
+    public bool Load() => ProcessDataManager.Instance.LoadData();
+}
