@@ -83,6 +83,41 @@ public class ShippedDataTests : IDisposable
         Assert.Contains("table 'weapon', row 5, column '类型'", stderr.ToString());
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    public void A_damaged_package_stops_a_headless_boot_naming_the_file(string damage)
+    {
+        string assets = Path.Combine(mTemp, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, AssetBundleHelper.Folder));
+        foreach (string name in new[] { AssetBundleHelper.SpritesName, AssetBundleHelper.SoundsName, AssetBundleHelper.XmlsName })
+            File.Copy(AssetBundleHelper.PackagePath(AppContext.BaseDirectory, name), AssetBundleHelper.PackagePath(assets, name));
+        string sounds = AssetBundleHelper.PackagePath(assets, AssetBundleHelper.SoundsName);
+        byte[] bytes = File.ReadAllBytes(sounds);
+        switch (damage)
+        {
+            case "missing": File.Delete(sounds); break;
+            case "truncated": File.WriteAllBytes(sounds, bytes[..(bytes.Length - 7)]); break;
+            default: new Random(5).NextBytes(bytes); File.WriteAllBytes(sounds, bytes); break;
+        }
+        var stderr = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(stderr);
+        int code;
+        try
+        {
+            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user"), "--assets-dir", assets]);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("encrypted_sounds", stderr.ToString());
+    }
+
     private string CopyTablesAndRead(string table)
     {
         string source = Path.Combine(AppContext.BaseDirectory, "Resources", TableSource.XmlFolder);
