@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
+using Bullseye.Game.Run;
+
+namespace Bullseye.Game.Tests.Run.RunSaves;
+
+/// <summary>A run saved by one process is read back, whole, by the next one.</summary>
+public sealed class SavesAcrossProcessesTests : IDisposable
+{
+    private readonly string mTemp = Path.Combine(Path.GetTempPath(), "bullseye-saves-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameBootstrap.ResetStatics();
+        if (Directory.Exists(mTemp)) Directory.Delete(mTemp, recursive: true);
+    }
+
+    [Fact]
+    public void A_saved_run_is_continued_by_a_fresh_process()
+    {
+        GameBootstrap.ResetStatics();
+        string user = Path.Combine(mTemp, "user");
+        var paths = new DataPaths(user, AppContext.BaseDirectory, Path.Combine(user, "logs"));
+        var world = new World(new WorldOptions { Seed = 3, Paths = paths, Settings = new SettingsStore(Path.Combine(user, SettingsStore.DefaultFileName)) });
+        world.MakeCurrent();
+        ProcessDataManager manager = ProcessDataManager.Instance;
+        manager.CreateNewData();
+        RichRun.Fill(manager.PlayerData!, manager.ShopProductSelector!);
+        manager.SaveData();
+
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bullseye.dll"), "saves", "--json", "--data-dir", user }) psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+
+        Assert.Equal(0, p.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(output);
+        JsonElement root = doc.RootElement;
+        Assert.True(root.GetProperty("exists").GetBoolean(), output);
+        PlayerData saved = manager.PlayerData!;
+        Assert.Equal(saved.CurrentLevel, root.GetProperty("level").GetInt32());
+        Assert.Equal(saved.CoinNumber, root.GetProperty("coins").GetInt32());
+        JsonElement[] weapons = [.. root.GetProperty("weapons").EnumerateArray()];
+        Assert.Equal(saved.WeaponData01.WeaponID, weapons[0].GetProperty("id").GetInt32());
+        Assert.Equal(saved.WeaponData02.CurrentRank, weapons[1].GetProperty("rank").GetInt32());
+    }
+}
