@@ -46,9 +46,14 @@ public sealed class RaylibHost : IDisposable
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(flags);
+        // Rasterising thousands of glyphs takes about as long as opening the window: do both at once.
+        Task<FontAtlas> glyphs = Task.Run(FontAtlas.CreateGlyphs);
         Rl.InitWindow(width, height, mOptions.Title);
         if (!Rl.IsWindowReady())
+        {
+            glyphs.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new InvalidOperationException("The game window could not be opened; is a graphical display available?");
+        }
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
@@ -57,7 +62,8 @@ public sealed class RaylibHost : IDisposable
             Rl.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
             // Clamped, or filtering at the canvas's bottom edge would pick up its top row.
             Rl.SetTextureWrap(mCanvas.Texture, TextureWrap.Clamp);
-            mFont = FontAtlas.Create();
+            mFont = glyphs.GetAwaiter().GetResult();
+            mFont.FinishOnWindow();
             mMeasurer = new RaylibTextMeasurer(mFont);
             mPainter = new RenderListPainter(mFont);
             mAudio = new RaylibAudioDevice();

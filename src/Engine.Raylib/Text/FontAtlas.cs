@@ -56,14 +56,23 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Finds the fonts and bakes the start-up characters. Needs the window (the texture lives on the GPU).</summary>
     public static FontAtlas Create()
     {
+        FontAtlas atlas = CreateGlyphs();
+        atlas.FinishOnWindow();
+        return atlas;
+    }
+
+    /// <summary>
+    /// Finds the fonts and rasterises the start-up characters without touching the GPU, so it can
+    /// run on another thread while the window opens; <see cref="FinishOnWindow"/> completes it.
+    /// </summary>
+    public static FontAtlas CreateGlyphs()
+    {
         FontFace? latin = FindLatin(out int capCentreTwice);
         if (latin == null)
         {
             Log.Warning("No TrueType font found; text is drawn with raylib's built-in font (Latin only).");
             if (FontLocator.CjkCandidates().Count == 0) WarnNoCjk();
-            var builtIn = new FontAtlas(null, null);
-            builtIn.AdoptBuiltInFont();
-            return builtIn;
+            return new FontAtlas(null, null);
         }
         FontFace? cjk = FindCjk(capCentreTwice);
         if (cjk == null) WarnNoCjk();
@@ -72,8 +81,14 @@ internal sealed unsafe class FontAtlas : IDisposable
             : "Fonts: " + latin.Path + ".");
         var atlas = new FontAtlas(latin, cjk);
         atlas.EnsureGlyphs(InitialCodepoints.Build());
-        atlas.RebuildIfDirty();
         return atlas;
+    }
+
+    /// <summary>The GPU half of the start-up: uploads the texture (or takes raylib's own font). On the window's thread.</summary>
+    public void FinishOnWindow()
+    {
+        if (mLatin == null) AdoptBuiltInFont();
+        else RebuildIfDirty();
     }
 
     /// <summary>Width of one line at <paramref name="fontSize"/>, using the advances the text is drawn with.</summary>
