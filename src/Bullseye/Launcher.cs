@@ -113,23 +113,23 @@ public static class Launcher
             // Screenshots step a fixed time so the same command gives the same picture.
             FixedStep = screenshot ? FixedStep : null,
         };
-        using var host = new RaylibHost(hostOptions);
-        var world = new World(new WorldOptions
-        {
-            Seed = options.Seed,
-            Paths = paths,
-            TextMeasurer = host.TextMeasurer,
-            Audio = host.Audio,
-        });
+        var world = new World(new WorldOptions { Seed = options.Seed, Paths = paths });
         SceneType first = options.Scene switch
         {
             "battle" when screenshot => SceneType.Battle,
             "shop" when screenshot => SceneType.Shop,
             _ => SceneType.Home,
         };
+        // The boot (packages, tables, first scene) needs no window, and opening the window needs
+        // no game: do both at once. The game touches nothing of the window until the boot is joined.
+        Task boot = Task.Run(() => GameBootstrap.Install(world, first));
+        using var host = new RaylibHost(hostOptions);
         try
         {
-            GameBootstrap.Install(world, first);
+            boot.GetAwaiter().GetResult();
+            // Text laid out during the boot is laid out again with the real font metrics.
+            world.TextMeasurer = host.TextMeasurer;
+            world.Audio = host.Audio;
             int code = host.Run(world);
             world.Settings.Save();
             return code;

@@ -116,6 +116,8 @@ public sealed class RaylibHost : IDisposable
 
             DrawFrame(mList, world.Camera.BackgroundColor, box);
             frames++;
+            if (frames == 1) ReportStartTime();
+            else if (frames == 2) mFont.CompleteMipmaps();
             if (screenshot && frames >= screenshotFrame)
             {
                 bool saved = SaveScreenshot(mOptions.ScreenshotPath!);
@@ -210,6 +212,14 @@ public sealed class RaylibHost : IDisposable
         Rl.DrawTexturePro(mCanvas.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RlColor.White);
         Rl.EndBlendMode();
+    }
+
+    /// <summary>How long the player waited for the first picture: the start-up figure worth watching.</summary>
+    private static void ReportStartTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Log.Info("First frame drawn " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the process started.");
     }
 
     private void ApplyFrameRate(int rate)

@@ -42,6 +42,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     private bool mDirty;
     private int mFallbackSlot = -1;
     private bool mDisposed;
+    private byte* mPendingPixels;
+    private bool mMipmapsPending;
+    private int mPendingWidth;
+    private int mPendingHeight;
 
     private FontAtlas(FontFace? latin, FontFace? cjk)
     {
@@ -81,14 +85,34 @@ internal sealed unsafe class FontAtlas : IDisposable
             : "Fonts: " + latin.Path + ".");
         var atlas = new FontAtlas(latin, cjk);
         atlas.EnsureGlyphs(InitialCodepoints.Build());
+        // Pack the picture here too; only the upload has to wait for the window.
+        atlas.mDirty = false;
+        atlas.mPendingPixels = atlas.Bake(out atlas.mPendingWidth, out atlas.mPendingHeight);
         return atlas;
     }
 
     /// <summary>The GPU half of the start-up: uploads the texture (or takes raylib's own font). On the window's thread.</summary>
     public void FinishOnWindow()
     {
-        if (mLatin == null) AdoptBuiltInFont();
-        else RebuildIfDirty();
+        if (mLatin == null)
+        {
+            AdoptBuiltInFont();
+            return;
+        }
+        byte* pending = mPendingPixels;
+        mPendingPixels = null;
+        if (pending != null)
+        {
+            try
+            {
+                Upload(pending, mPendingWidth, mPendingHeight, mipmaps: false);
+            }
+            finally
+            {
+                NativeMemory.Free(pending);
+            }
+        }
+        RebuildIfDirty();
     }
 
     /// <summary>Width of one line at <paramref name="fontSize"/>, using the advances the text is drawn with.</summary>
@@ -192,7 +216,23 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         if (!mDirty || mLatin == null) return false;
         mDirty = false;
+        byte* pixels = Bake(out int width, out int height);
+        if (pixels == null) return false;
+        try
+        {
+            Upload(pixels, width, height);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+        return true;
+    }
 
+    /// <summary>Packs every glyph into one gray-alpha picture (CPU only); null when there is nothing to pack.</summary>
+    private byte* Bake(out int width, out int height)
+    {
+        width = height = 0;
         int[] order = new int[mSlotCount];
         int n = 0;
         long area = 0;
@@ -202,12 +242,12 @@ internal sealed unsafe class FontAtlas : IDisposable
             order[n++] = i;
             area += (long)(mSlots[i].Bitmap.Width + Padding) * (mSlots[i].Bitmap.Height + Padding);
         }
-        if (n == 0) return false;
+        if (n == 0) return null;
         SortTallestFirst(order, n);
 
-        int width = 256;
+        width = 256;
         while ((long)width * width < area * 5 / 4 && width < 8192) width *= 2;
-        int height = Pack(order, n, width);
+        height = Pack(order, n, width);
         while (height > width * 2 && width < 8192)
         {
             width *= 2;
@@ -217,49 +257,62 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         int bytes = width * height * 2;
         byte* pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
-        try
+        // Gray-alpha texels: white everywhere and coverage in alpha, so tinting colours the text and
+        // filtering never darkens the edges.
+        for (int p = 0; p < bytes; p += 2) pixels[p] = 255;
+        for (int k = 0; k < n; k++)
         {
-            // Gray-alpha texels: white everywhere and coverage in alpha, so tinting colours the text and
-            // filtering never darkens the edges.
-            for (int p = 0; p < bytes; p += 2) pixels[p] = 255;
-            for (int k = 0; k < n; k++)
+            ref GlyphSlot g = ref mSlots[order[k]];
+            int gx = (int)g.Source.X, gy = (int)g.Source.Y, gw = g.Bitmap.Width, gh = g.Bitmap.Height;
+            byte* src = (byte*)g.Bitmap.Data;
+            for (int row = 0; row < gh; row++)
             {
-                ref GlyphSlot g = ref mSlots[order[k]];
-                int gx = (int)g.Source.X, gy = (int)g.Source.Y, gw = g.Bitmap.Width, gh = g.Bitmap.Height;
-                byte* src = (byte*)g.Bitmap.Data;
-                for (int row = 0; row < gh; row++)
-                {
-                    byte* dst = pixels + ((gy + row) * width + gx) * 2 + 1;
-                    byte* line = src + row * gw;
-                    for (int col = 0; col < gw; col++) dst[col * 2] = line[col];
-                }
+                byte* dst = pixels + ((gy + row) * width + gx) * 2 + 1;
+                byte* line = src + row * gw;
+                for (int col = 0; col < gw; col++) dst[col * 2] = line[col];
             }
-            var image = new Image
-            {
-                Data = pixels,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            Texture2D texture = Rl.LoadTextureFromImage(image);
-            Rl.GenTextureMipmaps(ref texture);
-            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-            if (mOwnsTexture) Rl.UnloadTexture(mTexture);
-            mTexture = texture;
-            mOwnsTexture = true;
         }
-        finally
+        return pixels;
+    }
+
+    /// <summary>
+    /// Gives the start-up texture its mipmaps. Making them for a 4096² atlas costs about a tenth of
+    /// a second on software GL, so the first frame goes without and this runs right after it.
+    /// </summary>
+    public void CompleteMipmaps()
+    {
+        if (!mMipmapsPending || !mOwnsTexture) return;
+        mMipmapsPending = false;
+        Rl.GenTextureMipmaps(ref mTexture);
+        Rl.SetTextureFilter(mTexture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Turns a baked picture into the texture (GPU; on the window's thread).</summary>
+    private void Upload(byte* pixels, int width, int height, bool mipmaps = true)
+    {
+        var image = new Image
         {
-            NativeMemory.Free(pixels);
-        }
-        return true;
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        Texture2D texture = Rl.LoadTextureFromImage(image);
+        if (mipmaps) Rl.GenTextureMipmaps(ref texture);
+        Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        mMipmapsPending = !mipmaps;
+        if (mOwnsTexture) Rl.UnloadTexture(mTexture);
+        mTexture = texture;
+        mOwnsTexture = true;
     }
 
     public void Dispose()
     {
         if (mDisposed) return;
         mDisposed = true;
+        if (mPendingPixels != null) NativeMemory.Free(mPendingPixels);
+        mPendingPixels = null;
         if (mOwnsTexture) Rl.UnloadTexture(mTexture);
         mOwnsTexture = false;
         for (int i = 0; i < mSlotCount; i++)

@@ -46,11 +46,56 @@ internal sealed unsafe class FontFace
     public GlyphInfo* Load(ReadOnlySpan<int> codepoints, int size = 0)
     {
         if (codepoints.Length == 0) return null;
+        int loadSize = size > 0 ? size : LoadSize;
+        if (codepoints.Length < ParallelThreshold) return LoadRange(codepoints, loadSize);
+        return LoadInParallel(codepoints.ToArray(), loadSize);
+    }
+
+    // Below this many glyphs one call is quicker than sharing the work out.
+    private const int ParallelThreshold = 512;
+
+    private GlyphInfo* LoadRange(ReadOnlySpan<int> codepoints, int loadSize)
+    {
         fixed (byte* data = mData)
         fixed (int* cps = codepoints)
         {
-            return Rl.LoadFontData(data, mData.Length, size > 0 ? size : LoadSize, cps, codepoints.Length, FontType.Default);
+            return Rl.LoadFontData(data, mData.Length, loadSize, cps, codepoints.Length, FontType.Default);
         }
+    }
+
+    /// <summary>
+    /// The start-up set is thousands of glyphs: rasterise slices of it on several cores (each call
+    /// has its own font state) and join them into one array, as a single call would return it.
+    /// </summary>
+    private GlyphInfo* LoadInParallel(int[] codepoints, int loadSize)
+    {
+        int slices = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        int per = (codepoints.Length + slices - 1) / slices;
+        var parts = new nint[slices];
+        Parallel.For(0, slices, k =>
+        {
+            int start = k * per;
+            int count = Math.Min(per, codepoints.Length - start);
+            if (count > 0) parts[k] = (nint)LoadRange(codepoints.AsSpan(start, count), loadSize);
+        });
+        var all = (GlyphInfo*)Rl.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        for (int k = 0; k < slices; k++)
+        {
+            int start = k * per;
+            int count = Math.Min(per, codepoints.Length - start);
+            if (count <= 0) continue;
+            var part = (GlyphInfo*)parts[k];
+            if (part == null)
+            {
+                // A slice that failed yields missing glyphs, as a failed single call would.
+                for (int i = 0; i < count; i++) all[start + i] = default;
+                continue;
+            }
+            // The images move to the joined array; only the slice's own array is freed.
+            for (int i = 0; i < count; i++) all[start + i] = part[i];
+            Rl.MemFree(part);
+        }
+        return all;
     }
 
     /// <summary>Whether raylib found the glyph: missing ones come back with no advance and no bitmap.</summary>
