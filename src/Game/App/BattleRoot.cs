@@ -1,5 +1,6 @@
 using Bullseye.Engine;
 using Bullseye.Game.Run;
+using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.App;
 
@@ -48,6 +49,8 @@ public sealed class BattleRoot : Component
 
     protected override void OnDestroy()
     {
+        // Only the run's own root ends the run's music; a duplicate that removed itself does not.
+        if (sInstance == this && BGMPlayer.HasInstance) BGMPlayer.Instance.StopBgm();
         UniqueRoot.Release(ref sInstance, this);
     }
 }

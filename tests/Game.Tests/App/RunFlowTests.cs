@@ -45,6 +45,23 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void The_run_music_stops_with_the_run_root_but_not_with_a_duplicate()
+    {
+        using var game = new GameFixture(SceneType.Battle);
+        Bullseye.Game.Toolkit.BGMPlayer music = Bullseye.Game.Toolkit.BGMPlayer.Instance;
+        music.PlayBgm(Bullseye.Game.Toolkit.BGMType.battle);
+        Assert.True(music.BGMSource!.IsPlaying);
+
+        new Bullseye.Engine.GameObject(game.World, "SecondRoot").AddComponent<BattleRoot>();
+        game.Step();
+        Assert.True(music.BGMSource!.IsPlaying);
+
+        BattleRoot.Instance!.BackToHome();
+        game.Step();
+        Assert.False(music.BGMSource!.IsPlaying);
+    }
+
+    [Fact]
     public void A_revival_restores_the_saved_run_flag_and_replays_the_lost_level()
     {
         using var game = new GameFixture(SceneType.Battle, s => s.SetInt("DataExisted", 1));
