@@ -66,21 +66,10 @@ public class ShippedDataTests : IDisposable
     {
         string xml = CopyTablesAndRead("weapon");
         string assets = WritePackagesWith("weapon", SetCell(xml, 5, "类型", "x"));
-        var stderr = new StringWriter();
-        TextWriter old = Console.Error;
-        Console.SetError(stderr);
-        int code;
-        try
-        {
-            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user"), "--assets-dir", assets]);
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
+        (int code, string stderr) = BootHeadless(assets);
 
         Assert.NotEqual(0, code);
-        Assert.Contains("table 'weapon', row 5, column '类型'", stderr.ToString());
+        Assert.Contains("table 'weapon', row 5, column '类型'", stderr);
     }
 
     [Theory]
@@ -101,21 +90,27 @@ public class ShippedDataTests : IDisposable
             case "truncated": File.WriteAllBytes(sounds, bytes[..(bytes.Length - 7)]); break;
             default: new Random(5).NextBytes(bytes); File.WriteAllBytes(sounds, bytes); break;
         }
+        (int code, string stderr) = BootHeadless(assets);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("encrypted_sounds", stderr);
+    }
+
+    /// <summary>A headless boot against the packages in <paramref name="assets"/>: exit code and standard error.</summary>
+    private (int Code, string Stderr) BootHeadless(string assets)
+    {
         var stderr = new StringWriter();
         TextWriter old = Console.Error;
         Console.SetError(stderr);
-        int code;
         try
         {
-            code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user"), "--assets-dir", assets]);
+            int code = Launcher.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(mTemp, "user"), "--assets-dir", assets]);
+            return (code, stderr.ToString());
         }
         finally
         {
             Console.SetError(old);
         }
-
-        Assert.NotEqual(0, code);
-        Assert.Contains("encrypted_sounds", stderr.ToString());
     }
 
     private string CopyTablesAndRead(string table)

@@ -34,16 +34,7 @@ public sealed class AssetCheckReport
         w.WriteNumber("sprites", Sprites);
         w.WriteNumber("sounds", Sounds);
         w.WriteStartArray("missing");
-        foreach (DataProblem p in Missing)
-        {
-            w.WriteStartObject();
-            w.WriteString("table", p.Table);
-            w.WriteNumber("row", p.Row);
-            if (p.Column != null) w.WriteString("column", p.Column);
-            else w.WriteNull("column");
-            w.WriteString("what", p.What);
-            w.WriteEndObject();
-        }
+        foreach (DataProblem p in Missing) p.WriteJson(w);
         w.WriteEndArray();
         w.WriteEndObject();
     }

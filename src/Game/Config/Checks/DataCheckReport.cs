@@ -30,16 +30,7 @@ public sealed class DataCheckReport
             foreach (var (name, count) in Tables) w.WriteNumber(name, count);
             w.WriteEndObject();
             w.WriteStartArray("problems");
-            foreach (DataProblem p in Problems)
-            {
-                w.WriteStartObject();
-                w.WriteString("table", p.Table);
-                w.WriteNumber("row", p.Row);
-                if (p.Column != null) w.WriteString("column", p.Column);
-                else w.WriteNull("column");
-                w.WriteString("what", p.What);
-                w.WriteEndObject();
-            }
+            foreach (DataProblem p in Problems) p.WriteJson(w);
             w.WriteEndArray();
             Assets?.WriteJson(w);
             w.WriteEndObject();
