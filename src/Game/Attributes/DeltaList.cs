@@ -27,7 +27,7 @@ public sealed class DeltaList
     /// <summary>Puts a saved list back; null means nothing was ever added.</summary>
     public void Restore(IEnumerable<string>? deltas) => mDeltaList = deltas == null ? null : new List<string>(deltas);
 
-    /// <summary>The run-wide form the design uses: <paramref name="list"/> applied to <paramref name="baseValue"/>.</summary>
+    /// <summary>The run-wide form: <paramref name="list"/> applied to <paramref name="baseValue"/>.</summary>
     public static float Calculate(DeltaList list, bool isPer, float baseValue)
     {
         ArgumentNullException.ThrowIfNull(list);
