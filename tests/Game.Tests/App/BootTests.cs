@@ -81,4 +81,16 @@ public class BootTests
         Assert.Null(GameRoot.Instance);
         Assert.Same(other, EventManager.Instance.World);
     }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void Video_energy_refills_left_today_are_the_daily_allowance_less_those_used(int used, int left)
+    {
+        using var game = new GameFixture();
+        // After the boot: the boot's daily reset clears the count of a day not seen before.
+        game.World.Settings.SetInt("pp_key_ADEnergyTime", used);
+        Assert.Equal(left, GameHelper.GetRemainingTimeForADEnergy());
+    }
 }
