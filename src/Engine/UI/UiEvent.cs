@@ -7,60 +7,27 @@ namespace Bullseye.Engine.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private Action[] mListeners = Array.Empty<Action>();
-    private int mCount;
-    private int mInvoking;
+    private ListenerList<Action> mListeners;
 
-    public int ListenerCount => mCount;
+    public int ListenerCount => mListeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        PrepareWrite(mCount + 1);
-        mListeners[mCount++] = listener;
-    }
+    public void AddListener(Action listener) => mListeners.Add(listener);
 
     /// <summary>Removes the last added occurrence of <paramref name="listener"/>, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        for (int i = mCount - 1; i >= 0; i--)
-        {
-            if (!mListeners[i].Equals(listener)) continue;
-            PrepareWrite(mCount);
-            Array.Copy(mListeners, i + 1, mListeners, i, mCount - i - 1);
-            mListeners[--mCount] = null!;
-            return;
-        }
-    }
+    public void RemoveListener(Action listener) => mListeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        if (mInvoking > 0) mListeners = Array.Empty<Action>();
-        else Array.Clear(mListeners, 0, mCount);
-        mCount = 0;
-    }
+    public void RemoveAllListeners() => mListeners.Clear();
 
     public void Invoke()
     {
-        Action[] listeners = mListeners;
-        int count = mCount;
-        mInvoking++;
+        ReadOnlySpan<Action> listeners = mListeners.BeginInvoke();
         try
         {
-            for (int i = 0; i < count; i++) listeners[i]();
+            for (int i = 0; i < listeners.Length; i++) listeners[i]();
         }
         finally
         {
-            mInvoking--;
+            mListeners.EndInvoke();
         }
-    }
-
-    private void PrepareWrite(int needed)
-    {
-        // A running call keeps iterating the old array, so changes go to a fresh copy.
-        if (mInvoking == 0 && needed <= mListeners.Length) return;
-        Action[] next = new Action[Math.Max(Math.Max(needed, 4), needed > mListeners.Length ? mListeners.Length * 2 : mListeners.Length)];
-        Array.Copy(mListeners, next, mCount);
-        mListeners = next;
     }
 }
