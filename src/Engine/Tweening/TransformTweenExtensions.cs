@@ -16,20 +16,10 @@ public static class TransformTweenExtensions
         Linked(transform, Tweens(transform).To(() => transform.Position2D, v => transform.Position2D = v, endValue, duration));
 
     public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration) =>
-        Linked(transform, Tweens(transform).To(() => transform.Position.X, x =>
-        {
-            Vector3 p = transform.Position;
-            p.X = x;
-            transform.Position = p;
-        }, endValue, duration));
+        AxisMove(transform, local: false, axis: 0, endValue, duration);
 
     public static Tweener<float> DOMoveY(this Transform transform, float endValue, float duration) =>
-        Linked(transform, Tweens(transform).To(() => transform.Position.Y, y =>
-        {
-            Vector3 p = transform.Position;
-            p.Y = y;
-            transform.Position = p;
-        }, endValue, duration));
+        AxisMove(transform, local: false, axis: 1, endValue, duration);
 
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
         Linked(transform, Tweens(transform).To(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration));
@@ -38,20 +28,10 @@ public static class TransformTweenExtensions
         Linked(transform, Tweens(transform).To(() => transform.LocalPosition.XY(), v => transform.SetLocalPosition(v.X, v.Y), endValue, duration));
 
     public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) =>
-        Linked(transform, Tweens(transform).To(() => transform.LocalPosition.X, x =>
-        {
-            Vector3 p = transform.LocalPosition;
-            p.X = x;
-            transform.LocalPosition = p;
-        }, endValue, duration));
+        AxisMove(transform, local: true, axis: 0, endValue, duration);
 
     public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration) =>
-        Linked(transform, Tweens(transform).To(() => transform.LocalPosition.Y, y =>
-        {
-            Vector3 p = transform.LocalPosition;
-            p.Y = y;
-            transform.LocalPosition = p;
-        }, endValue, duration));
+        AxisMove(transform, local: true, axis: 1, endValue, duration);
 
     /// <summary>Moves (in world space) from the current position through <paramref name="points"/>.</summary>
     public static PathTweener DOPath(this Transform transform, Vector3[] points, float duration, PathType pathType = PathType.Linear) =>
@@ -113,6 +93,22 @@ public static class TransformTweenExtensions
         float randomness = 90f, bool fadeOut = true) =>
         Linked(transform, VibrationTweener.Shake(Tweens(transform),
             () => transform.LocalPosition, p => transform.LocalPosition = p, strength, duration, vibrato, randomness, fadeOut));
+
+    /// <summary>Moves one coordinate (0 = x, 1 = y) of the world or local position; the others stay.</summary>
+    private static Tweener<float> AxisMove(Transform transform, bool local, int axis, float endValue, float duration) =>
+        Linked(transform, Tweens(transform).To(
+            () => Axis(local ? transform.LocalPosition : transform.Position, axis),
+            v =>
+            {
+                Vector3 p = local ? transform.LocalPosition : transform.Position;
+                if (axis == 0) p.X = v;
+                else p.Y = v;
+                if (local) transform.LocalPosition = p;
+                else transform.Position = p;
+            },
+            endValue, duration));
+
+    private static float Axis(Vector3 p, int axis) => axis == 0 ? p.X : p.Y;
 
     private static TweenManager Tweens(Transform transform) => transform.GameObject.World.Tweens;
 
