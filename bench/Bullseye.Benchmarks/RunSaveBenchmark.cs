@@ -1,11 +1,12 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using BenchmarkDotNet.Attributes;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
-using Bullseye.Game;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Benchmarks;
 

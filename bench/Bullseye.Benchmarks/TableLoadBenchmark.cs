@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
-using Bullseye.Game;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Benchmarks;
 

@@ -1,14 +1,13 @@
 using System.Globalization;
-using Bullseye.App.CommandLine;
+using Bullseye.Cli.CommandLine;
 using Bullseye.Engine;
 using Bullseye.Engine.Hosting;
 using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
-using Bullseye.Game;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
 
-namespace Bullseye.App;
+namespace Bullseye.Cli;
 
 /// <summary>Wires the game to a backend: the window, the window for one screenshot, or no window at all.</summary>
 public static class Launcher

@@ -1,7 +1,7 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
 
-namespace Bullseye.App;
+namespace Bullseye.Cli;
 
 /// <summary>Sends the log to standard error and to a file in the user's state folder.</summary>
 internal static class LogSetup

@@ -1,3 +1,3 @@
-using Bullseye.App;
+using Bullseye.Cli;
 
 return Launcher.Run(args);

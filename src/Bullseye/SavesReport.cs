@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Bullseye.Game.Config;
+using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
-namespace Bullseye.App;
+namespace Bullseye.Cli;
 
 /// <summary>
 /// What "bullseye saves" prints: whether a saved run could be continued and a short summary of

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bullseye.App.CommandLine;
+namespace Bullseye.Cli.CommandLine;
 
 /// <summary>The parsed command line. <see cref="Parse"/> never throws: bad input yields <see cref="Error"/>.</summary>
 public sealed class CommandLineOptions

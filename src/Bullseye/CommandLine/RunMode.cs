@@ -1,4 +1,4 @@
-namespace Bullseye.App.CommandLine;
+namespace Bullseye.Cli.CommandLine;
 
 /// <summary>What one start of the program does.</summary>
 public enum RunMode

@@ -1,4 +1,4 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.App;

@@ -1,5 +1,5 @@
 using Bullseye.Engine;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Platform;
 using Bullseye.Game.Run;
 

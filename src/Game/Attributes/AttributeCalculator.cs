@@ -1,4 +1,5 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Items;
+
 
 namespace Bullseye.Game.Attributes;
 

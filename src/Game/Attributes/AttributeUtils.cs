@@ -1,4 +1,6 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.Items;
+
 
 namespace Bullseye.Game.Attributes;
 

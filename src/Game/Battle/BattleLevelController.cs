@@ -1,6 +1,8 @@
 using System.Globalization;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Levels;
 
 namespace Bullseye.Game.Battle;
 

@@ -1,6 +1,6 @@
 using Bullseye.Game.App;
 using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Scores;
 
 namespace Bullseye.Game.Battle;
 

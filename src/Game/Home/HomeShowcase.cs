@@ -2,7 +2,7 @@ using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.Rendering;
 using Bullseye.Engine.UI;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Home;

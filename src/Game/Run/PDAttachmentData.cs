@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Run;
 

@@ -1,7 +1,9 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Engine;
 using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
-using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Run;
 

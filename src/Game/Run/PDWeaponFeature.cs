@@ -1,6 +1,7 @@
-using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Run;
 

@@ -1,9 +1,12 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Engine;
 using Bullseye.Game.App;
 using Bullseye.Game.Attributes;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
-using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Run;
 

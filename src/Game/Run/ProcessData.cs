@@ -1,5 +1,7 @@
 using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Run;
 

@@ -1,5 +1,5 @@
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
 
 namespace Bullseye.Game.Run;
 

@@ -1,10 +1,14 @@
 using System.Globalization;
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Game.Attributes;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run.Saves;
 using Bullseye.Game.Shop;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Run;
 

@@ -1,5 +1,5 @@
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Scores;
 
 namespace Bullseye.Game.Run;
 

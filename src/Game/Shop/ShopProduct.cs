@@ -1,4 +1,6 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
+
 
 namespace Bullseye.Game.Shop;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.General;
 
 namespace Bullseye.Game.Toolkit;
 

@@ -24,13 +24,13 @@ internal sealed class Probe : Component
 
     protected override void Start() => Journal.Add($"{Label}:Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Journal.Add($"{Label}:Update");
         OnUpdate?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Journal.Add($"{Label}:LateUpdate");
+    protected override void LateUpdate() => Journal.Add($"{Label}:LateUpdate");
 
     protected override void OnDisable() => Journal.Add($"{Label}:OnDisable");
 

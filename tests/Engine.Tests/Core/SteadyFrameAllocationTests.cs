@@ -16,7 +16,7 @@ public class SteadyFrameAllocationTests
 
         protected override void Start() => StartCoroutine(Tick());
 
-        protected internal override void Update() => Transform.LocalRotation += 30f * World.Time.DeltaTime;
+        protected override void Update() => Transform.LocalRotation += 30f * World.Time.DeltaTime;
 
         private IEnumerator Tick()
         {

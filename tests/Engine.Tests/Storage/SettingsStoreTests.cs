@@ -239,7 +239,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         public int? Value { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Value is int v) World.Settings.SetInt(Key, v);
         }

@@ -29,7 +29,7 @@ public class TweenAllocationTests
         Assert.Equal(500, world.Tweens.ActiveCount);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) world.Tweens.Update(1f / 60f, 1f / 60f);
+        world.Run(120, 1f / 60f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

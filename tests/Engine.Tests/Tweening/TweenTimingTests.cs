@@ -10,7 +10,7 @@ public class TweenTimingTests
 
         public long CompletedFrame { get; private set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (World.Time.FrameCount != 1) return;
             World.Linear(Box, 1f, 1f).OnComplete(() => CompletedFrame = World.Time.FrameCount);

@@ -1,3 +1,4 @@
+using Bullseye.AssetPacker;
 using System.Text;
 using Bullseye.Engine;
 using Bullseye.Game.App;

@@ -1,10 +1,13 @@
+using Bullseye.AssetPacker;
 using System.Text;
 using System.Text.Json;
 using Bullseye.AssetPacker.Pictures;
 using Bullseye.Engine.Rendering;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Tests.Toolkit;
 using Bullseye.Game.Toolkit;
 using SkiaSharp;

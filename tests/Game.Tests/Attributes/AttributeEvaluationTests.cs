@@ -1,6 +1,7 @@
-using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Items;
 
 namespace Bullseye.Game.Tests.Attributes;
 

@@ -1,6 +1,6 @@
-using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Formulas;
 
 namespace Bullseye.Game.Tests.Attributes;
 

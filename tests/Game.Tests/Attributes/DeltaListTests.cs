@@ -1,5 +1,6 @@
-using Bullseye.Game.Attributes;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
 
 namespace Bullseye.Game.Tests.Attributes;
 

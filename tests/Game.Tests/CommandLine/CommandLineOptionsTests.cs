@@ -1,4 +1,4 @@
-using Bullseye.App.CommandLine;
+using Bullseye.Cli.CommandLine;
 
 namespace Bullseye.Game.Tests.CommandLine;
 

@@ -1,10 +1,12 @@
+using Bullseye.AssetPacker;
 using System.Text.RegularExpressions;
-using Bullseye.App;
+using Bullseye.Cli;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Tests.Config;
 

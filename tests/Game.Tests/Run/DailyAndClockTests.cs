@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bullseye.Game.App;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Run;

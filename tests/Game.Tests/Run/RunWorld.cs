@@ -1,5 +1,6 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Run;

@@ -1,3 +1,4 @@
+using Bullseye.AssetPacker;
 using Bullseye.Game.App;
 using Bullseye.Game.Toolkit;
 

@@ -1,3 +1,4 @@
+using Bullseye.AssetPacker;
 using Bullseye.AssetPacker.Sounds;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;

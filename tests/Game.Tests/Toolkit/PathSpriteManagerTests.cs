@@ -1,9 +1,10 @@
+using Bullseye.AssetPacker;
 using Bullseye.AssetPacker.Pictures;
 using Bullseye.Engine;
 using Bullseye.Engine.Rendering;
 using Bullseye.Engine.UI;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Tests.Toolkit;

@@ -1,4 +1,4 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Weapons;
 using SkiaSharp;
 
 namespace Bullseye.AssetPacker.Pictures;

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Toolkit;
 using SkiaSharp;
 

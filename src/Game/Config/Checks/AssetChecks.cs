@@ -1,5 +1,9 @@
 using System.Globalization;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Config.Checks;

@@ -1,4 +1,5 @@
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Config.Checks;

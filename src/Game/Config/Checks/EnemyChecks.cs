@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.General;
 
 namespace Bullseye.Game.Config.Checks;
 

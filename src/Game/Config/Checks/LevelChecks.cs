@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Levels;
 
 namespace Bullseye.Game.Config.Checks;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
-using Bullseye.Game.Attributes;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Config.Checks;
 

@@ -1,6 +1,9 @@
 using System.Xml.Linq;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Tests.Config;
 

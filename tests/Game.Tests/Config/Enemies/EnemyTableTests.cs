@@ -1,5 +1,6 @@
 using Bullseye.Engine.Randomness;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Reading;
 using static Bullseye.Game.Tests.Config.EnemyRowFixture;
 
 namespace Bullseye.Game.Tests.Config;

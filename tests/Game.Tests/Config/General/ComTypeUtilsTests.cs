@@ -1,4 +1,7 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
+
 
 namespace Bullseye.Game.Tests.Config;
 

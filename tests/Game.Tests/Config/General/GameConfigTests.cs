@@ -1,7 +1,10 @@
 using System.Security;
 using System.Text;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Tests.Config;
 

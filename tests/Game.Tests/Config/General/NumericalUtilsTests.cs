@@ -1,4 +1,7 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Config;

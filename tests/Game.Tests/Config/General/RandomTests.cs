@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bullseye.Engine;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
 
 namespace Bullseye.Game.Tests.Config;
 

@@ -1,7 +1,9 @@
-using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
-using static Bullseye.Game.Tests.Config.ItemRowFixture;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Reading;
+using static Bullseye.Game.Tests.Config.ItemRowFixture;
 
 namespace Bullseye.Game.Tests.Config;
 

@@ -1,8 +1,12 @@
-using Bullseye.Game.Attributes;
-using Bullseye.Game.Config;
-using Bullseye.Game.Config.Checks;
-using static Bullseye.Game.Tests.Config.ItemRowFixture;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Reading;
+using static Bullseye.Game.Tests.Config.ItemRowFixture;
 
 namespace Bullseye.Game.Tests.Config;
 

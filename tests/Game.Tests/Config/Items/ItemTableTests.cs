@@ -1,4 +1,7 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Reading;
 using static Bullseye.Game.Tests.Config.ItemRowFixture;
 
 namespace Bullseye.Game.Tests.Config;

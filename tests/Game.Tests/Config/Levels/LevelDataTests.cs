@@ -1,7 +1,13 @@
 using System.Numerics;
 using System.Xml.Linq;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Scores;
 using static Bullseye.Game.Tests.Config.LevelTableFixture;
 
 namespace Bullseye.Game.Tests.Config;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Config.Reading;
 using static Bullseye.Game.Tests.Config.LevelTableFixture;
 
 namespace Bullseye.Game.Tests.Config;

@@ -1,6 +1,10 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Scores;
 using static Bullseye.Game.Tests.Config.LevelTableFixture;
 
 namespace Bullseye.Game.Tests.Config;

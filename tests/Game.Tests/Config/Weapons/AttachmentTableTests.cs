@@ -1,6 +1,7 @@
-using Bullseye.Game.Config;
-using static Bullseye.Game.Tests.Config.WeaponRowFixture;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Weapons;
+using static Bullseye.Game.Tests.Config.WeaponRowFixture;
 
 namespace Bullseye.Game.Tests.Config;
 

@@ -1,5 +1,6 @@
-using Bullseye.Game.Config;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Items;
 using static Bullseye.Game.Tests.Config.WeaponRowFixture;
 
 namespace Bullseye.Game.Tests.Config;

@@ -1,6 +1,9 @@
-using Bullseye.Game.Config;
-using Bullseye.Game.Config.Checks;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.Checks;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Tests.Config;
 

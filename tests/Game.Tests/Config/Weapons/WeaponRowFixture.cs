@@ -1,6 +1,7 @@
 using System.Security;
 using System.Text;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Tests.Config;
 

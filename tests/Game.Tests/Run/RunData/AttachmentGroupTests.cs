@@ -1,5 +1,5 @@
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Run.RunData;

@@ -1,8 +1,8 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Game.Attributes;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Run.RunData;
 

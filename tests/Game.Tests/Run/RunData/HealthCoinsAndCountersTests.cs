@@ -1,6 +1,7 @@
 using Bullseye.Game.App;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Scores;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Run.RunData;

@@ -1,8 +1,10 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Game.App;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Run;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Run.RunData;
 

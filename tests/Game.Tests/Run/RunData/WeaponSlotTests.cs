@@ -1,7 +1,8 @@
-using Bullseye.Game.App;
-using Bullseye.Game.Config;
-using Bullseye.Game.Run;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.App;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Tests.Run.RunData;
 

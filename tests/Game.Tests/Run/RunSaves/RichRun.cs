@@ -1,7 +1,10 @@
-using Bullseye.Game.Config;
+using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Run.RunSaves;
 

@@ -1,5 +1,6 @@
 using Bullseye.Engine.Randomness;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Run.Saves;
 using Bullseye.Game.Tests.Run.RunData;

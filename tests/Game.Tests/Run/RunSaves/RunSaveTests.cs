@@ -1,10 +1,11 @@
+using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Game.App;
-using Bullseye.Game.Config;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Run.Saves;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Tests.Run.RunData;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Run.RunSaves;
 

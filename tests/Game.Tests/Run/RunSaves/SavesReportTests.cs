@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Bullseye.App;
-using Bullseye.App.CommandLine;
+using Bullseye.Cli;
+using Bullseye.Cli.CommandLine;
 using Bullseye.Game.Run;
 using Bullseye.Game.Tests.Run.RunData;
 

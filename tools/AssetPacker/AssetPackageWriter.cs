@@ -1,0 +1,52 @@
+using System.IO.Compression;
+using System.Text;
+using Bullseye.Game.App;
+
+namespace Bullseye.AssetPacker;
+
+/// <summary>
+/// Builds the bytes of an asset package (see <see cref="AssetPackage"/>). Entries keep the order
+/// they were added in and carry a fixed time stamp, so the same assets always give the same bytes.
+/// </summary>
+public sealed class AssetPackageWriter
+{
+    private static readonly DateTimeOffset sStamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    private readonly List<(string Name, byte[] Data)> mEntries = new();
+    private readonly HashSet<string> mNames = new(StringComparer.Ordinal);
+
+    public int Count => mEntries.Count;
+
+    /// <summary>Adds an asset under its file name (folders and names used twice are refused).</summary>
+    public void Add(string fileName, byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(data);
+        if (fileName.Length == 0 || fileName.Contains('/', StringComparison.Ordinal) || fileName.Contains('\\', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"An asset is named by a plain file name, not '{fileName}'.", nameof(fileName));
+        }
+        if (!mNames.Add(fileName)) throw new ArgumentException($"The asset '{fileName}' was added twice.", nameof(fileName));
+        mEntries.Add((fileName, data));
+    }
+
+    public void AddText(string fileName, string text) => Add(fileName, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>The zip archive of every asset added so far.</summary>
+    public byte[] ToArray()
+    {
+        using var ms = new MemoryStream();
+        using (var archive = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true, entryNameEncoding: Encoding.UTF8))
+        {
+            for (int i = 0; i < mEntries.Count; i++)
+            {
+                (string name, byte[] data) = mEntries[i];
+                ZipArchiveEntry entry = archive.CreateEntry(name, CompressionLevel.Optimal);
+                entry.LastWriteTime = sStamp;
+                using Stream s = entry.Open();
+                s.Write(data);
+            }
+        }
+        return ms.ToArray();
+    }
+}
