@@ -29,7 +29,4 @@ public static class FiniteFloat
         if (!float.IsFinite(value)) throw new FormatException($"'{text}' is not a finite number");
         return value;
     }
-
-    /// <summary>Whether a float read from elsewhere (a binary save, a JSON number) is usable.</summary>
-    public static bool IsUsable(float value) => float.IsFinite(value);
 }
