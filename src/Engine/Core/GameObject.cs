@@ -57,6 +57,8 @@ public sealed class GameObject
 
     public IReadOnlyList<GameObject> Children => mChildren;
 
+    internal List<GameObject> ChildList => mChildren;
+
     public int ChildCount => mChildren.Count;
 
     public GameObject GetChild(int index) => mChildren[index];
@@ -207,6 +209,7 @@ public sealed class GameObject
         {
             World.Scenes.AddRoot(this);
         }
+        Transform.MarkStale();
         if (keepWorldPosition)
         {
             Transform.Position = worldPos;
@@ -276,11 +279,23 @@ public sealed class GameObject
             child.RemoveNow();
         }
         mChildren.Clear();
-        if (mParent != null) mParent.mChildren.Remove(this);
-        else World.Scenes.RemoveRoot(this);
+        // Leaving the parent's list (or the scene's roots) waits for the end of the removal pass:
+        // taking thousands of siblings out one by one would shift the list once for each of them.
+        if (mParent != null) World.QueueChildCompaction(mParent);
+        else World.Scenes.QueueRootCompaction();
         mParent = null;
         IsRemoved = true;
     }
+
+    /// <summary>Drops removed objects from the child list, keeping the order of the rest.</summary>
+    internal void CompactChildren()
+    {
+        mChildrenQueued = false;
+        mChildren.RemoveAll(static c => c.IsRemoved);
+    }
+
+    /// <summary>True while a compaction of this object's children is queued.</summary>
+    internal bool mChildrenQueued;
 
     internal void RefreshActive(bool parentActive)
     {

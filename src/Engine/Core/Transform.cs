@@ -5,14 +5,25 @@ namespace Bullseye.Engine;
 /// <summary>
 /// Where an object sits: x and y in world units (or reference pixels under a canvas), z as depth
 /// (smaller z is nearer the viewer), a rotation about z in degrees and an x/y scale, all relative
-/// to the parent. World values are composed through the parent chain on every read, so moving a
-/// parent moves its children without any bookkeeping.
+/// to the parent.
+/// <para>
+/// World values are cached and recomputed only after something above changed: a change marks this
+/// transform and everything under it stale, and a read brings the chain up to date from the top.
+/// A stale transform's descendants are always stale too, so marking stops at the first one that
+/// already is, and a frame that moves a parent with many children pays once per child, not per read.
+/// </para>
 /// </summary>
 public sealed class Transform
 {
     private Vector3 mLocalPosition;
     private float mLocalRotation;
     private Vector2 mLocalScale = Vector2.One;
+
+    private bool mStale = true;
+    private Matrix3x2 mWorld;
+    private float mWorldZ;
+    private float mWorldRotation;
+    private Vector2 mLossyScale;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -23,55 +34,76 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set => mLocalPosition = value;
+        set
+        {
+            if (mLocalPosition == value) return;
+            mLocalPosition = value;
+            MarkStale();
+        }
     }
 
     /// <summary>Rotation about the z axis in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => mLocalRotation;
-        set => mLocalRotation = value;
+        set
+        {
+            if (mLocalRotation == value) return;
+            mLocalRotation = value;
+            MarkStale();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => mLocalScale;
-        set => mLocalScale = value;
+        set
+        {
+            if (mLocalScale == value) return;
+            mLocalScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
         get
         {
-            Transform? p = Parent;
-            if (p == null) return mLocalPosition;
-            Vector2 xy = p.TransformPoint(new Vector2(mLocalPosition.X, mLocalPosition.Y));
-            return new Vector3(xy, p.Position.Z + mLocalPosition.Z);
+            if (mStale) Refresh();
+            return new Vector3(mWorld.M31, mWorld.M32, mWorldZ);
         }
         set
         {
             Transform? p = Parent;
             if (p == null)
             {
-                mLocalPosition = value;
+                LocalPosition = value;
                 return;
             }
             Vector2 local = p.InverseTransformPoint(new Vector2(value.X, value.Y));
-            mLocalPosition = new Vector3(local, value.Z - p.Position.Z);
+            LocalPosition = new Vector3(local, value.Z - p.Position.Z);
         }
     }
 
     /// <summary>World position in the plane; keeps the current depth when set.</summary>
     public Vector2 Position2D
     {
-        get { Vector3 p = Position; return new Vector2(p.X, p.Y); }
+        get
+        {
+            if (mStale) Refresh();
+            return new Vector2(mWorld.M31, mWorld.M32);
+        }
         set => Position = new Vector3(value, Position.Z);
     }
 
     public float Rotation
     {
-        get => (Parent?.Rotation ?? 0f) + mLocalRotation;
-        set => mLocalRotation = value - (Parent?.Rotation ?? 0f);
+        get
+        {
+            if (mStale) Refresh();
+            return mWorldRotation;
+        }
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
     /// <summary>The scale after every parent's scale, ignoring the shear that rotated parents can cause.</summary>
@@ -79,21 +111,20 @@ public sealed class Transform
     {
         get
         {
-            Transform? p = Parent;
-            return p == null ? mLocalScale : p.LossyScale * mLocalScale;
+            if (mStale) Refresh();
+            return mLossyScale;
         }
     }
 
-    public void SetLocalPosition(float x, float y) => mLocalPosition = new Vector3(x, y, mLocalPosition.Z);
+    public void SetLocalPosition(float x, float y) => LocalPosition = new Vector3(x, y, mLocalPosition.Z);
 
     public void SetPosition(float x, float y) => Position2D = new Vector2(x, y);
 
     /// <summary>Maps a point from this object's local space to world space.</summary>
     public Vector2 TransformPoint(Vector2 local)
     {
-        Vector2 v = MathEx.Rotate(local * mLocalScale, mLocalRotation) + new Vector2(mLocalPosition.X, mLocalPosition.Y);
-        Transform? p = Parent;
-        return p == null ? v : p.TransformPoint(v);
+        if (mStale) Refresh();
+        return Vector2.Transform(local, mWorld);
     }
 
     /// <summary>Maps a world point into this object's local space.</summary>
@@ -109,8 +140,42 @@ public sealed class Transform
     /// <summary>Maps a direction (no translation) from local to world space.</summary>
     public Vector2 TransformVector(Vector2 local)
     {
-        Vector2 v = MathEx.Rotate(local * mLocalScale, mLocalRotation);
+        if (mStale) Refresh();
+        return Vector2.TransformNormal(local, mWorld);
+    }
+
+    /// <summary>The parent changed: world values must be recomputed for this whole subtree.</summary>
+    internal void MarkStale()
+    {
+        if (mStale) return;
+        mStale = true;
+        List<GameObject> children = GameObject.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        // Scale, then rotate, then move: the same order as composing the local steps one by one.
+        Matrix3x2 local = Matrix3x2.CreateScale(mLocalScale);
+        if (mLocalRotation != 0f) local *= Matrix3x2.CreateRotation(mLocalRotation * MathEx.Deg2Rad);
+        local.M31 = mLocalPosition.X;
+        local.M32 = mLocalPosition.Y;
         Transform? p = Parent;
-        return p == null ? v : p.TransformVector(v);
+        if (p == null)
+        {
+            mWorld = local;
+            mWorldZ = mLocalPosition.Z;
+            mWorldRotation = mLocalRotation;
+            mLossyScale = mLocalScale;
+        }
+        else
+        {
+            if (p.mStale) p.Refresh();
+            mWorld = local * p.mWorld;
+            mWorldZ = p.mWorldZ + mLocalPosition.Z;
+            mWorldRotation = p.mWorldRotation + mLocalRotation;
+            mLossyScale = p.mLossyScale * mLocalScale;
+        }
+        mStale = false;
     }
 }

@@ -25,6 +25,7 @@ public sealed class World
     private readonly List<Action> mEndOfFrameTasks = new();
     private readonly List<Action> mEndOfFrameRunning = new();
     private readonly List<GameObject> mRootScratch = new();
+    private readonly List<GameObject> mChildCompactions = new();
     private int mRemovedComponents;
     private long mNextObjectId;
     private double? mSettingsSavedAt;
@@ -199,6 +200,16 @@ public sealed class World
             o.RemoveNow();
         }
         mDestroyQueue.Clear();
+        for (int i = 0; i < mChildCompactions.Count; i++) mChildCompactions[i].CompactChildren();
+        mChildCompactions.Clear();
+        Scenes.CompactRoots();
+    }
+
+    internal void QueueChildCompaction(GameObject parent)
+    {
+        if (parent.mChildrenQueued) return;
+        parent.mChildrenQueued = true;
+        mChildCompactions.Add(parent);
     }
 
     private void CountRemoved(GameObject o)
