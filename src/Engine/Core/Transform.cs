@@ -11,6 +11,7 @@ namespace Bullseye.Engine;
 /// transform and everything under it stale, and a read brings the chain up to date from the top.
 /// A stale transform's descendants are always stale too, so marking stops at the first one that
 /// already is, and a frame that moves a parent with many children pays once per child, not per read.
+/// A root's world values are its local ones and are read straight from them.
 /// </para>
 /// </summary>
 public sealed class Transform
@@ -69,6 +70,7 @@ public sealed class Transform
     {
         get
         {
+            if (GameObject.Parent == null) return mLocalPosition;
             if (mStale) Refresh();
             return new Vector3(mWorld.M31, mWorld.M32, mWorldZ);
         }
@@ -90,6 +92,7 @@ public sealed class Transform
     {
         get
         {
+            if (GameObject.Parent == null) return new Vector2(mLocalPosition.X, mLocalPosition.Y);
             if (mStale) Refresh();
             return new Vector2(mWorld.M31, mWorld.M32);
         }
@@ -100,6 +103,7 @@ public sealed class Transform
     {
         get
         {
+            if (GameObject.Parent == null) return mLocalRotation;
             if (mStale) Refresh();
             return mWorldRotation;
         }
@@ -111,6 +115,7 @@ public sealed class Transform
     {
         get
         {
+            if (GameObject.Parent == null) return mLocalScale;
             if (mStale) Refresh();
             return mLossyScale;
         }
