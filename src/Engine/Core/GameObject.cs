@@ -49,7 +49,17 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    private string mTag = "Untagged";
+
+    /// <summary>
+    /// The object's tag. Tags are interned, so the physics queries can compare them by reference;
+    /// a tag that no object ever had matches nothing.
+    /// </summary>
+    public string Tag
+    {
+        get => mTag;
+        set => mTag = string.Intern(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     public Transform Transform { get; }
 
@@ -58,6 +68,9 @@ public sealed class GameObject
     public IReadOnlyList<GameObject> Children => mChildren;
 
     internal List<GameObject> ChildList => mChildren;
+
+    /// <summary>Components that cache world-space values of this object; null while there are none.</summary>
+    internal List<ITransformListener>? mTransformListeners;
 
     public int ChildCount => mChildren.Count;
 

@@ -25,6 +25,9 @@ public sealed class Transform
     private float mWorldZ;
     private float mWorldRotation;
     private Vector2 mLossyScale;
+    private bool mInverseReady;
+    private bool mInvertible;
+    private Matrix3x2 mInverse;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -39,7 +42,7 @@ public sealed class Transform
         {
             if (mLocalPosition == value) return;
             mLocalPosition = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -51,7 +54,7 @@ public sealed class Transform
         {
             if (mLocalRotation == value) return;
             mLocalRotation = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class Transform
         {
             if (mLocalScale == value) return;
             mLocalScale = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -135,8 +138,20 @@ public sealed class Transform
     /// <summary>Maps a world point into this object's local space.</summary>
     public Vector2 InverseTransformPoint(Vector2 world)
     {
+        if (mStale) Refresh();
+        if (!mInverseReady)
+        {
+            mInvertible = Matrix3x2.Invert(mWorld, out mInverse);
+            mInverseReady = true;
+        }
+        return mInvertible ? Vector2.Transform(world, mInverse) : InverseStepByStep(world);
+    }
+
+    // A flattened chain has no inverse; undo it step by step, mapping a zero-scale axis to 0.
+    private Vector2 InverseStepByStep(Vector2 world)
+    {
         Transform? p = Parent;
-        Vector2 v = p == null ? world : p.InverseTransformPoint(world);
+        Vector2 v = p == null ? world : p.InverseStepByStep(world);
         v -= new Vector2(mLocalPosition.X, mLocalPosition.Y);
         v = MathEx.Rotate(v, -mLocalRotation);
         return new Vector2(mLocalScale.X == 0 ? 0 : v.X / mLocalScale.X, mLocalScale.Y == 0 ? 0 : v.Y / mLocalScale.Y);
@@ -149,13 +164,29 @@ public sealed class Transform
         return Vector2.TransformNormal(local, mWorld);
     }
 
-    /// <summary>The parent changed: world values must be recomputed for this whole subtree.</summary>
+    private void Changed()
+    {
+        // A root is read straight from its local values and may never have been refreshed, so
+        // its listeners hear every change, not only the first since the last refresh.
+        NotifyListeners();
+        MarkStale();
+    }
+
+    /// <summary>Something above changed: world values must be recomputed for this whole subtree.</summary>
     internal void MarkStale()
     {
         if (mStale) return;
         mStale = true;
+        NotifyListeners();
         List<GameObject> children = GameObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkStale();
+    }
+
+    private void NotifyListeners()
+    {
+        List<ITransformListener>? listeners = GameObject.mTransformListeners;
+        if (listeners == null) return;
+        for (int i = 0; i < listeners.Count; i++) listeners[i].OnTransformChanged();
     }
 
     private void Refresh()
@@ -181,6 +212,7 @@ public sealed class Transform
             mWorldRotation = p.mWorldRotation + mLocalRotation;
             mLossyScale = p.mLossyScale * mLocalScale;
         }
+        mInverseReady = false;
         mStale = false;
     }
 }

@@ -6,7 +6,8 @@ namespace Bullseye.Engine.Physics;
 /// 2D hit tests against the world's colliders. Point queries list the colliders containing a
 /// point nearest-the-viewer first (increasing depth z, ties by object creation order); ray casts
 /// list hits by distance. Only colliders enabled on active, undestroyed objects take part.
-/// Queries scan every collider; a few hundred per query cost little and keep this simple.
+/// Point queries first test each collider's cached world bounds, so only the few colliders near
+/// the point run their exact test; tags are compared by reference (object tags are interned).
 /// Steady-state queries allocate nothing: the scratch buffers grow once and are reused.
 /// </summary>
 public sealed class Physics2D
@@ -31,11 +32,12 @@ public sealed class Physics2D
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        if (!TryInternTag(ref tag)) return 0;
         int count = 0;
         for (int i = 0; i < mColliders.Count; i++)
         {
             Collider2D c = mColliders[i];
-            if (!Takes(c, tag) || !c.OverlapPoint(point)) continue;
+            if (!c.MayContain(point) || !Takes(c, tag) || !c.OverlapPoint(point)) continue;
             EnsureCapacity(count + 1);
             mPointHits[count] = c;
             mOrder[count] = new QueryOrder(count, 0f, c.Depth, c.GameObject.Id, c.mSerial);
@@ -50,12 +52,13 @@ public sealed class Physics2D
     /// <summary>The collider containing <paramref name="point"/> nearest the viewer, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, string? tag = null)
     {
+        if (!TryInternTag(ref tag)) return null;
         Collider2D? best = null;
         QueryOrder bestKey = default;
         for (int i = 0; i < mColliders.Count; i++)
         {
             Collider2D c = mColliders[i];
-            if (!Takes(c, tag) || !c.OverlapPoint(point)) continue;
+            if (!c.MayContain(point) || !Takes(c, tag) || !c.OverlapPoint(point)) continue;
             var key = new QueryOrder(0, 0f, c.Depth, c.GameObject.Id, c.mSerial);
             if (best == null || key.CompareTo(bestKey) < 0)
             {
@@ -75,7 +78,7 @@ public sealed class Physics2D
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d)) return 0;
+        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d) || !TryInternTag(ref tag)) return 0;
         int count = 0;
         for (int i = 0; i < mColliders.Count; i++)
         {
@@ -95,7 +98,7 @@ public sealed class Physics2D
     /// <summary>The nearest hit of the ray (same order as <see cref="RaycastAll"/>), or null.</summary>
     public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, string? tag = null)
     {
-        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d)) return null;
+        if (!Collider2D.TryNormalizeRay(direction, distance, out Vector2 d) || !TryInternTag(ref tag)) return null;
         RaycastHit2D? best = null;
         QueryOrder bestKey = default;
         for (int i = 0; i < mColliders.Count; i++)
@@ -120,8 +123,17 @@ public sealed class Physics2D
     internal void Unregister(Collider2D c) => mColliders.Remove(c);
 
     // A destroyed object's colliders stay registered until the end of the frame; it is absent at once.
+    // The tag has been interned, like every object's tag, so the same text is the same reference.
     private static bool Takes(Collider2D c, string? tag) =>
-        c.IsActiveAndEnabled && (tag == null || string.Equals(c.GameObject.Tag, tag, StringComparison.Ordinal));
+        c.IsActiveAndEnabled && (tag == null || ReferenceEquals(c.GameObject.Tag, tag));
+
+    // False when no object can carry the tag: its text was never interned.
+    private static bool TryInternTag(ref string? tag)
+    {
+        if (tag == null) return true;
+        tag = string.IsInterned(tag);
+        return tag != null;
+    }
 
     private void EnsureCapacity(int needed)
     {
