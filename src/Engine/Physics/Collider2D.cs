@@ -7,19 +7,14 @@ namespace Bullseye.Engine.Physics;
 /// active object, so hidden or destroyed objects are never hit. Depth is the world z of its
 /// object: smaller z is nearer the viewer and comes first in point queries.
 /// </summary>
-public abstract class Collider2D : Component, ISlotted, ITransformListener
+public abstract class Collider2D : Component, ITransformListener
 {
     // Slot in the physics registry (-1: not registered) and a serial that orders two colliders on
     // the same object, so every query result is fully determined.
-    private int mSlot = -1;
+    internal int mSlot = -1;
     internal long mSerial;
 
-    // The world bounds, kept until the object or the shape changes: queries test them first.
-    private Rect mCachedBounds;
-    private bool mBoundsStale = true;
     private Vector2 mOffset;
-
-    int ISlotted.Slot { get => mSlot; set => mSlot = value; }
 
     /// <summary>Centre of the shape relative to the object, in its local (unscaled) units.</summary>
     public Vector2 Offset
@@ -61,27 +56,16 @@ public abstract class Collider2D : Component, ISlotted, ITransformListener
     /// </summary>
     public abstract bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal);
 
-    /// <summary>
-    /// Whether the point may lie in the shape: outside the (slightly widened) world bounds it
-    /// cannot. Cheap after the first call since the last move.
-    /// </summary>
-    internal bool MayContain(Vector2 worldPoint)
+    /// <summary>Subclasses call this when a property that shapes the collider changes.</summary>
+    protected void ShapeChanged()
     {
-        if (mBoundsStale)
-        {
-            Rect b = Bounds;
-            // Widened by a hair, so rounding in the box never refuses a point the exact test takes.
-            float pad = 1e-4f + 1e-5f * MathF.Max(MathF.Max(MathF.Abs(b.XMin), MathF.Abs(b.XMax)), MathF.Max(MathF.Abs(b.YMin), MathF.Abs(b.YMax)));
-            mCachedBounds = new Rect(b.X - pad, b.Y - pad, b.Width + 2f * pad, b.Height + 2f * pad);
-            mBoundsStale = false;
-        }
-        return mCachedBounds.Contains(worldPoint);
+        if (mSlot >= 0) World.Physics.MarkBoundsStale(this);
     }
 
-    /// <summary>Subclasses call this when a property that shapes the collider changes.</summary>
-    protected void ShapeChanged() => mBoundsStale = true;
-
-    void ITransformListener.OnTransformChanged() => mBoundsStale = true;
+    void ITransformListener.OnTransformChanged()
+    {
+        if (mSlot >= 0) World.Physics.MarkBoundsStale(this);
+    }
 
     protected override void Awake()
     {
