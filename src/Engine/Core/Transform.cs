@@ -192,10 +192,12 @@ public sealed class Transform
     private void Refresh()
     {
         // Scale, then rotate, then move: the same order as composing the local steps one by one.
-        Matrix3x2 local = Matrix3x2.CreateScale(mLocalScale);
-        if (mLocalRotation != 0f) local *= Matrix3x2.CreateRotation(mLocalRotation * MathEx.Deg2Rad);
-        local.M31 = mLocalPosition.X;
-        local.M32 = mLocalPosition.Y;
+        float c = 1f, s = 0f;
+        if (mLocalRotation != 0f) (s, c) = MathF.SinCos(mLocalRotation * MathEx.Deg2Rad);
+        var local = new Matrix3x2(
+            mLocalScale.X * c, mLocalScale.X * s,
+            -mLocalScale.Y * s, mLocalScale.Y * c,
+            mLocalPosition.X, mLocalPosition.Y);
         Transform? p = Parent;
         if (p == null)
         {

@@ -20,6 +20,10 @@ public sealed class World
     private static World? sCurrent;
 
     private readonly List<Component> mComponents = new();
+    // Only components whose type overrides Update or LateUpdate are walked in those phases: most
+    // components (renderers, colliders, UI parts) have neither, and a call per frame each adds up.
+    private readonly List<Component> mUpdaters = new();
+    private readonly List<Component> mLateUpdaters = new();
     private readonly List<Component> mPendingStart = new();
     private readonly List<GameObject> mDestroyQueue = new();
     private readonly List<Action> mEndOfFrameTasks = new();
@@ -115,18 +119,18 @@ public sealed class World
         long frame = Time.FrameCount;
         Ui.ProcessPointers();
         RunStarts();
-        int count = mComponents.Count;
+        int count = mUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = mComponents[i];
+            Component c = mUpdaters[i];
             if (c.mStarted && c.IsActiveAndEnabled) c.Update();
         }
         Coroutines.UpdatePhase(Time.DeltaTime, Time.UnscaledDeltaTime, frame);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        count = mComponents.Count;
+        count = mLateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = mComponents[i];
+            Component c = mLateUpdaters[i];
             if (c.mStarted && c.IsActiveAndEnabled) c.LateUpdate();
         }
         Coroutines.EndOfFramePhase(frame);
@@ -178,7 +182,13 @@ public sealed class World
 
     internal long NextObjectId() => ++mNextObjectId;
 
-    internal void RegisterComponent(Component c) => mComponents.Add(c);
+    internal void RegisterComponent(Component c)
+    {
+        mComponents.Add(c);
+        ComponentPhases phases = ComponentPhases.Of(c.GetType());
+        if (phases.Updates) mUpdaters.Add(c);
+        if (phases.LateUpdates) mLateUpdaters.Add(c);
+    }
 
     internal void QueueStart(Component c)
     {
@@ -258,6 +268,8 @@ public sealed class World
     {
         if (mRemovedComponents == 0) return;
         mComponents.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
+        mUpdaters.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
+        mLateUpdaters.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
         mRemovedComponents = 0;
     }
 }
