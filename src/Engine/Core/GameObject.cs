@@ -223,6 +223,7 @@ public sealed class GameObject
             World.Scenes.AddRoot(this);
         }
         Transform.MarkStale();
+        World.UiChanged();
         if (keepWorldPosition)
         {
             Transform.Position = worldPos;

@@ -182,6 +182,15 @@ public sealed class World
 
     internal long NextObjectId() => ++mNextObjectId;
 
+    /// <summary>
+    /// Changes whenever the shape of the UI may have changed (an object moved to another parent,
+    /// a canvas group or a rectangle came or went, a group's interaction switch flipped), so UI
+    /// parts can keep what they found by walking up the tree until it changes.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
     internal void RegisterComponent(Component c)
     {
         mComponents.Add(c);
