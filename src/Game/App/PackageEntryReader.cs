@@ -16,15 +16,13 @@ namespace Bullseye.Game.App;
 internal static class PackageEntryReader
 {
     private const uint LocalHeaderSignature = 0x04034b50;
-    private const uint DescriptorSignature = 0x08074b50;
     private const int LocalHeaderLength = 30;
-    private const int DescriptorFlag = 1 << 3;
 
     /// <summary>
     /// Checks the local header at <paramref name="offset"/> against the directory's record of
-    /// <paramref name="entry"/> and returns the offset just past the entry (its data and any
-    /// trailing descriptor). Entries must follow one another in directory order, as the packer
-    /// writes them, which also proves that the directory points each entry at its own data.
+    /// <paramref name="entry"/> and returns the offset just past the entry's data. Entries must
+    /// follow one another in directory order with their sizes in the local header, as the packer
+    /// writes them (a streaming writer's trailing descriptors are not accepted).
     /// </summary>
     public static int CheckLocalHeader(string package, ReadOnlySpan<byte> zip, int offset, ZipArchiveEntry entry)
     {
@@ -33,33 +31,21 @@ internal static class PackageEntryReader
             throw Damaged(package, entry, "its local header is not where the entry before it ends");
         }
         ReadOnlySpan<byte> header = zip.Slice(offset, LocalHeaderLength);
-        int flags = BinaryPrimitives.ReadUInt16LittleEndian(header[6..]);
         uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[14..]);
-        long compressed = BinaryPrimitives.ReadUInt32LittleEndian(header[18..]);
-        long length = BinaryPrimitives.ReadUInt32LittleEndian(header[22..]);
+        uint compressed = BinaryPrimitives.ReadUInt32LittleEndian(header[18..]);
+        uint length = BinaryPrimitives.ReadUInt32LittleEndian(header[22..]);
         int nameLength = BinaryPrimitives.ReadUInt16LittleEndian(header[26..]);
         int extraLength = BinaryPrimitives.ReadUInt16LittleEndian(header[28..]);
         long dataEnd = (long)offset + LocalHeaderLength + nameLength + extraLength + entry.CompressedLength;
         if (dataEnd > zip.Length) throw Damaged(package, entry, "its data runs past the end of the archive");
-        int end = (int)dataEnd;
         // Names are UTF-8 whether or not the header's flag says so, as the runtime reads them.
         string localName = Encoding.UTF8.GetString(zip.Slice(offset + LocalHeaderLength, nameLength));
-        if ((flags & DescriptorFlag) != 0)
-        {
-            // Written by a streaming writer: checksum and sizes follow the data instead.
-            if (end <= zip.Length - 4 && BinaryPrimitives.ReadUInt32LittleEndian(zip[end..]) == DescriptorSignature) end += 4;
-            if (end > zip.Length - 12) throw Damaged(package, entry, "its data descriptor runs past the end of the archive");
-            crc = BinaryPrimitives.ReadUInt32LittleEndian(zip[end..]);
-            compressed = BinaryPrimitives.ReadUInt32LittleEndian(zip[(end + 4)..]);
-            length = BinaryPrimitives.ReadUInt32LittleEndian(zip[(end + 8)..]);
-            end += 12;
-        }
         if (!string.Equals(localName, entry.FullName, StringComparison.Ordinal) || crc != entry.Crc32
             || compressed != entry.CompressedLength || length != entry.Length)
         {
             throw Damaged(package, entry, "its local header does not agree with the archive's directory (name, checksum or sizes)");
         }
-        return end;
+        return (int)dataEnd;
     }
 
     /// <summary>
