@@ -1,5 +1,5 @@
-using Bullseye.Engine;
 using Bullseye.Game.Run;
+using Bullseye.Game.Tests.App;
 
 namespace Bullseye.Game.Tests.Run;
 
@@ -132,18 +132,12 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(expected, Read());
 
         // The start's check stores the clamped value and says so when it changed anything.
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
+        using (var log = new LogCapture())
         {
             PlayerPrefsHelper.CheckStoredSettings();
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
+            Assert.Equal(!stored.Equals(expected), log.Lines.Any(l => l.Message.Contains(text + " was", StringComparison.Ordinal)));
         }
         Assert.Equal(expected, isFloat ? mWorld.World.Settings.GetFloat(text) : mWorld.World.Settings.GetInt(text));
-        Assert.Equal(!stored.Equals(expected), sink.Contains(text + " was"));
 
         // Game code that writes out of range stores the clamped value.
         mWorld.World.Settings.DeleteKey(text);
