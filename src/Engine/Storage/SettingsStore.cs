@@ -115,18 +115,17 @@ public sealed class SettingsStore
             mToldNotWritten = true;
             return;
         }
-        if (mKeepOriginalBeforeWrite)
-        {
-            mKeepOriginalBeforeWrite = false;
-            string? kept = SetAside(FilePath);
-            if (kept != null) Log.Info($"The damaged settings file was kept as {kept}.");
-        }
+        string? kept = mKeepOriginalBeforeWrite ? SetAside(FilePath) : null;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
+            mKeepOriginalBeforeWrite = false;
+            if (kept != null) Log.Info($"The damaged settings file was kept as {kept}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Put the damaged original back, so the next start still sees that values were lost.
+            if (kept != null) TryMove(kept, FilePath);
             Log.Error($"Settings could not be written to {FilePath}: {e.Message}");
         }
     }
@@ -252,19 +251,25 @@ public sealed class SettingsStore
         // An earlier damaged copy is evidence too: never overwrite it.
         string kept = path + ".damaged";
         for (int n = 2; File.Exists(kept); n++) kept = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
+        if (TryMove(path, kept) is not { } failure) return kept;
+        if (failure is not FileNotFoundException)
+        {
+            Log.Warning($"The damaged settings file {path} could not be kept aside ({failure.Message}); it is written over.");
+        }
+        return null;
+    }
+
+    /// <summary>Moves without replacing; returns what went wrong, or null.</summary>
+    private static Exception? TryMove(string from, string to)
+    {
         try
         {
-            File.Move(path, kept);
-            return kept;
-        }
-        catch (FileNotFoundException)
-        {
-            return null; // gone since it was read: nothing left to keep
+            File.Move(from, to);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The damaged settings file {path} could not be kept aside ({e.Message}); it is written over.");
-            return null;
+            return e;
         }
     }
 }
