@@ -5,7 +5,11 @@ namespace Bullseye.Game.Tests.Release;
 /// <summary>Runs a program to its end and keeps everything it printed, with a generous limit on the wait.</summary>
 internal static class ChildProcess
 {
-    public static (int ExitCode, string Output) Run(string fileName, IEnumerable<string> args, string workingDirectory, TimeSpan timeout, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>
+    /// The exit code (-1 when it had to be stopped), what it wrote to its standard output, and a
+    /// report for failure messages: the command, the exit code and both outputs.
+    /// </summary>
+    public static (int ExitCode, string StandardOutput, string Report) Run(string fileName, IEnumerable<string> args, string workingDirectory, TimeSpan timeout, Action<IDictionary<string, string?>>? environment = null)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -25,8 +29,8 @@ internal static class ChildProcess
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            return (-1, $"{command}\ndid not finish within {timeout.TotalMinutes} minutes\n{stdout.Result}\n{stderr.Result}");
+            return (-1, stdout.Result, $"{command}\ndid not finish within {timeout.TotalMinutes} minutes\n{stdout.Result}\n{stderr.Result}");
         }
-        return (p.ExitCode, $"{command}\nexit code {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        return (p.ExitCode, stdout.Result, $"{command}\nexit code {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
     }
 }

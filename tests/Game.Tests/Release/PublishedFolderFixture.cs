@@ -19,12 +19,12 @@ public sealed class PublishedFolderFixture : IDisposable
         string published = Path.Combine(Root, "published");
         string project = Path.Combine(FindRepository(), "src", "Bullseye", "Bullseye.csproj");
         string configuration = typeof(PublishedFolderFixture).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
-        (int code, string output) = ChildProcess.Run(Dotnet(),
+        (int code, _, string report) = ChildProcess.Run(Dotnet(),
         [
             "publish", project, "-c", configuration, "-o", published, "--no-build", "--disable-build-servers", "-nodeReuse:false",
         ], Root, sPublishTimeout, PublishEnvironment);
         ForgetPublishNote(Path.GetDirectoryName(project)!, published);
-        if (code != 0) throw new InvalidOperationException("dotnet publish failed:\n" + output);
+        if (code != 0) throw new InvalidOperationException("dotnet publish failed:\n" + report);
         Folder = Path.Combine(Root, "moved", "bullseye");
         Directory.CreateDirectory(Path.GetDirectoryName(Folder)!);
         Directory.Move(published, Folder);
@@ -38,7 +38,7 @@ public sealed class PublishedFolderFixture : IDisposable
     public string Program => Path.Combine(Folder, OperatingSystem.IsWindows() ? "bullseye.exe" : "bullseye");
 
     /// <summary>Starts the published program from a working directory of its own, with a throwaway data folder.</summary>
-    public (int ExitCode, string Output) RunProgram(string dataDirectory, params string[] args)
+    public (int ExitCode, string StandardOutput, string Report) RunProgram(string dataDirectory, params string[] args)
     {
         string cwd = Path.Combine(Root, "elsewhere");
         Directory.CreateDirectory(cwd);

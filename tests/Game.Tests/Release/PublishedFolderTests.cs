@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Bullseye.Engine;
-using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Run;
 using Bullseye.Game.Tests.Run.RunSaves;
@@ -31,31 +29,23 @@ public sealed class PublishedFolderTests : IClassFixture<PublishedFolderFixture>
     [InlineData("check-data")]
     public void The_published_program_runs_from_another_working_directory(params string[] args)
     {
-        (int code, string output) = mRelease.RunProgram(mData, args);
+        (int code, _, string report) = mRelease.RunProgram(mData, args);
 
-        Assert.True(code == 0, output);
+        Assert.True(code == 0, report);
     }
 
     [Fact]
     public void A_run_saved_by_the_game_is_continued_by_the_published_program()
     {
-        GameBootstrap.ResetStatics();
-        var paths = new DataPaths(mData, AppContext.BaseDirectory, Path.Combine(mData, "logs"));
-        var world = new World(new WorldOptions { Seed = 5, Paths = paths, Settings = new SettingsStore(Path.Combine(mData, SettingsStore.DefaultFileName)) });
-        world.MakeCurrent();
-        ProcessDataManager manager = ProcessDataManager.Instance;
-        manager.CreateNewData();
-        RichRun.Fill(manager.PlayerData!, manager.ShopProductSelector!);
-        manager.SaveData();
+        PlayerData saved = RichRun.SaveInto(mData, seed: 5);
 
-        (int code, string output) = mRelease.RunProgram(mData, "saves", "--json");
+        (int code, string json, string report) = mRelease.RunProgram(mData, "saves", "--json");
 
-        Assert.True(code == 0, output);
-        string json = output[output.IndexOf('{', StringComparison.Ordinal)..(output.LastIndexOf('}') + 1)];
+        Assert.True(code == 0, report);
         using JsonDocument doc = JsonDocument.Parse(json);
         // Reading a save checks its ids against the tables, which the release has only in its package.
-        Assert.True(doc.RootElement.GetProperty("exists").GetBoolean(), output);
-        Assert.Equal(manager.PlayerData!.WeaponData01.WeaponID, doc.RootElement.GetProperty("weapons")[0].GetProperty("id").GetInt32());
+        Assert.True(doc.RootElement.GetProperty("exists").GetBoolean(), report);
+        Assert.Equal(saved.WeaponData01.WeaponID, doc.RootElement.GetProperty("weapons")[0].GetProperty("id").GetInt32());
     }
 
     [Fact]
@@ -73,7 +63,7 @@ public sealed class PublishedFolderTests : IClassFixture<PublishedFolderFixture>
         foreach (string file in Directory.EnumerateFiles(mRelease.Folder, "*", SearchOption.AllDirectories))
         {
             bool table = Array.IndexOf(sPlainExtensions, Path.GetExtension(file).ToLowerInvariant()) >= 0;
-            bool icon = file.StartsWith(resources, StringComparison.Ordinal) && sprites.Contains(Path.GetFileNameWithoutExtension(file));
+            bool icon = file.StartsWith(resources, StringComparison.Ordinal) && sprites.Contains(Path.GetFileName(file));
             if (table || icon) plain.Add(Path.GetRelativePath(mRelease.Folder, file));
         }
 
