@@ -46,7 +46,7 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
     }
 
     [Fact]
-    public void Every_clip_the_game_asks_for_is_in_the_package_and_nowhere_beside_it()
+    public void Every_clip_the_game_asks_for_is_in_the_package_and_a_release_pack_has_no_plain_copies()
     {
         // Each weapon of the table has its firing sound, whatever its id; there is no other list of weapons.
         List<int> weaponIds = PackerTables.Read(mPacked.TableDirectory).WeaponIds;
@@ -55,10 +55,14 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
         Assert.Equal([101, 303, 512], weaponIds);
         Assert.Equal(paths.Count, mPacked.Sounds.Count);
         foreach (string path in paths) Assert.NotNull(mPacked.Sounds.Resolve(AssetPackage.FileNameOf(path)));
-        // A release pack keeps its clips and tables inside the packages only.
+        // A release pack keeps its clips, tables and icons inside the packages only.
         string resources = Path.Combine(mPacked.OutputDirectory, "Resources");
+        AssetPackage sprites = mPacked.Open(AssetBundleHelper.SpritesName);
         Assert.Empty(Directory.EnumerateFiles(resources, "*.wav", SearchOption.AllDirectories));
         Assert.Empty(Directory.EnumerateFiles(resources, "*.xml", SearchOption.AllDirectories));
+        string[] pictures = Directory.GetFiles(resources, "*.png", SearchOption.AllDirectories);
+        Assert.NotEmpty(pictures);
+        Assert.DoesNotContain(pictures, f => sprites.Contains(Path.GetFileName(f)));
     }
 
     [Fact]
