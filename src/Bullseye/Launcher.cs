@@ -94,6 +94,8 @@ public static class Launcher
     {
         var world = new World(new WorldOptions { Seed = options.Seed ?? 1, Paths = paths });
         world.MakeCurrent();
+        // A save is checked against the tables, which a release holds only in its table package.
+        if (GlobalData.UseEncryptedAB) AssetBundleHelper.Instance.Load(null);
         SavesReport report = SavesReport.Read();
         Console.WriteLine(options.Json ? report.ToJson() : report.ToText());
         return 0;

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
@@ -14,11 +16,12 @@ namespace Bullseye.Cli;
 /// </summary>
 public sealed class SavesReport
 {
-    private SavesReport(bool exists, string? reason, PlayerData? run)
+    private SavesReport(bool exists, string? reason, PlayerData? run, string? note = null)
     {
         Exists = exists;
         Reason = reason;
         Run = run;
+        Note = note;
     }
 
     public bool Exists { get; }
@@ -29,18 +32,29 @@ public sealed class SavesReport
     /// <summary>The saved run; null when absent.</summary>
     public PlayerData? Run { get; }
 
-    /// <summary>Reads the saved run of the current world's data folder and settings.</summary>
+    /// <summary>Something the player should know about a run that can be continued; usually null.</summary>
+    public string? Note { get; }
+
+    /// <summary>
+    /// Reads the saved run of the current world's data folder and settings. A run flag lost with
+    /// a damaged settings file is judged as the game's start judges it: intact saves stand in.
+    /// </summary>
     public static SavesReport Read()
     {
-        if (!ProcessDataManager.Instance.HasCacheData)
+        SettingsStore settings = GameWorld.Current.Settings;
+        bool flagged = ProcessDataManager.Instance.HasCacheData;
+        if (!flagged && !PlayerPrefsHelper.RunFlagLost(settings))
         {
             return new SavesReport(false, "no run is flagged as saved (DataExisted is not set)", null);
         }
         if (!ProcessDataManager.TryReadSave(out PlayerData? run, out ShopProductSelector? _, out string? reason))
         {
-            return new SavesReport(false, reason, null);
+            return new SavesReport(false, flagged ? reason : settings.Problem + "; the saves cannot stand in for the lost run flag: " + reason, null);
         }
-        return new SavesReport(true, null, run);
+        string? note = flagged
+            ? null
+            : "the run flag was lost with the settings file (" + settings.Problem + "); the saves are intact, so the game flags the run again when it starts";
+        return new SavesReport(true, null, run, note);
     }
 
     public string ToText()
@@ -52,6 +66,7 @@ public sealed class SavesReport
         sb.Append(CultureInfo.InvariantCulture, $"  coins {r.CoinNumber}, bombs {r.BombNumber}, health {r.CurrentHP}/{r.GetFullHP()}, items {r.PlayerItemList.Count}").AppendLine();
         sb.Append("  weapon 01: ").Append(WeaponText(r.WeaponData01)).AppendLine();
         sb.Append("  weapon 02: ").Append(WeaponText(r.WeaponData02));
+        if (Note != null) sb.AppendLine().Append("  note: ").Append(Note).Append('.');
         return sb.ToString();
     }
 
@@ -81,6 +96,7 @@ public sealed class SavesReport
                 WriteWeapon(w, r.WeaponData02);
                 w.WriteEndArray();
                 w.WriteNumber("items", r.PlayerItemList.Count);
+                if (Note != null) w.WriteString("note", Note);
             }
             w.WriteEndObject();
         }

@@ -17,15 +17,14 @@ public sealed class AssetPackageWriter
 
     public int Count => mEntries.Count;
 
-    /// <summary>Adds an asset under its file name (folders and names used twice are refused).</summary>
+    /// <summary>Adds an asset under its file name (names the game would refuse, and names used twice, are refused).</summary>
     public void Add(string fileName, byte[] data)
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(data);
-        if (fileName.Length == 0 || fileName.Contains('/', StringComparison.Ordinal) || fileName.Contains('\\', StringComparison.Ordinal))
-        {
-            throw new ArgumentException($"An asset is named by a plain file name, not '{fileName}'.", nameof(fileName));
-        }
+        // The game refuses a package with any name it would not accept, so refuse it here, at pack time.
+        string? problem = AssetPackage.NameProblem(fileName);
+        if (problem != null) throw new ArgumentException($"An asset is named by a plain file name, not '{fileName}': {problem}.", nameof(fileName));
         if (!mNames.Add(fileName)) throw new ArgumentException($"The asset '{fileName}' was added twice.", nameof(fileName));
         mEntries.Add((fileName, data));
     }

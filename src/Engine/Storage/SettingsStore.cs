@@ -1,22 +1,28 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Bullseye.Engine.Storage;
 
 /// <summary>
 /// The key/value settings store: int, float and string values under text keys, one type per key
-/// (reading a key as another type gives the default, as the platform store does). Kept in one
-/// JSON file, written atomically at the end of any frame that changed it. A file that cannot be
-/// read is set aside (never deleted) and the game starts with defaults.
+/// (reading a key as another type gives the default, as the platform store does). Floats are
+/// always finite. Kept in one JSON file, written atomically at the end of any frame that changed
+/// it. Damage costs only what is damaged: every readable value is kept, the others read as their
+/// defaults, and the original file is kept aside (never deleted) before it is first written over.
+/// A file that exists but cannot be read is never written over.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
 
+    /// <summary>A settings file is a few kilobytes; anything this large is not one.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, int> mInts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> mStrings = new(StringComparer.Ordinal);
+    private bool mKeepOriginalBeforeWrite;
+    private bool mToldNotWritten;
 
     /// <summary>A store backed by <paramref name="filePath"/>; null keeps it in memory only.</summary>
     public SettingsStore(string? filePath)
@@ -28,6 +34,15 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(null);
 
     public string? FilePath { get; }
+
+    /// <summary>What reading the file found.</summary>
+    public SettingsFileState State { get; private set; }
+
+    /// <summary>Why values were lost (damaged or unreadable file); null otherwise.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>True when values the file held may have been lost: a key that is absent may once have been set.</summary>
+    public bool LostValues => State is SettingsFileState.Damaged or SettingsFileState.Unreadable;
 
     public bool IsDirty { get; private set; }
 
@@ -49,8 +64,14 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
+    /// <summary>Stores a finite <paramref name="value"/>; a NaN or infinity is refused (logged) and the key keeps what it had.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Setting {key} was not changed: {value} is not a finite number."));
+            return;
+        }
         if (mFloats.TryGetValue(key, out float old) && old.Equals(value)) return;
         Remove(key);
         mFloats[key] = value;
@@ -80,17 +101,31 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now (atomically). Failures are logged; the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the file now (atomically). Failures are logged; the values stay in memory. A file
+    /// that could not be read is left as it is, and a damaged one is kept aside first.
+    /// </summary>
     public void Save()
     {
         IsDirty = false;
         if (FilePath == null) return;
+        if (State == SettingsFileState.Unreadable)
+        {
+            if (!mToldNotWritten) Log.Warning($"Settings are not written: {Problem}, and it is not replaced by defaults. Changes last until the game ends.");
+            mToldNotWritten = true;
+            return;
+        }
+        string? kept = mKeepOriginalBeforeWrite ? SetAside(FilePath) : null;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
+            mKeepOriginalBeforeWrite = false;
+            if (kept != null) Log.Info($"The damaged settings file was kept as {kept}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Put the damaged original back, so the next start still sees that values were lost.
+            if (kept != null) TryMove(kept, FilePath);
             Log.Error($"Settings could not be written to {FilePath}: {e.Message}");
         }
     }
@@ -102,6 +137,25 @@ public sealed class SettingsStore
 
     private bool Remove(string key) => mInts.Remove(key) | mFloats.Remove(key) | mStrings.Remove(key);
 
+    // The file reader's way in: a repeated key takes its last value and type, and nothing is dirty.
+    internal void SetLoaded(string key, int value)
+    {
+        Remove(key);
+        mInts[key] = value;
+    }
+
+    internal void SetLoaded(string key, float value)
+    {
+        Remove(key);
+        mFloats[key] = value;
+    }
+
+    internal void SetLoaded(string key, string value)
+    {
+        Remove(key);
+        mStrings[key] = value;
+    }
+
     private byte[] Serialize()
     {
         using var ms = new MemoryStream();
@@ -109,17 +163,13 @@ public sealed class SettingsStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
-            w.WriteStartObject("ints");
+            w.WriteStartObject(SettingsFileReader.IntsSection);
             foreach (var (k, v) in mInts) w.WriteNumber(k, v);
             w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var (k, v) in mFloats)
-            {
-                if (float.IsFinite(v)) w.WriteNumber(k, v);
-                else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
-            }
+            w.WriteStartObject(SettingsFileReader.FloatsSection);
+            foreach (var (k, v) in mFloats) w.WriteNumber(k, v);
             w.WriteEndObject();
-            w.WriteStartObject("strings");
+            w.WriteStartObject(SettingsFileReader.StringsSection);
             foreach (var (k, v) in mStrings) w.WriteString(k, v);
             w.WriteEndObject();
             w.WriteEndObject();
@@ -132,65 +182,94 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length > MaxFileBytes)
+            {
+                MarkDamaged(path, string.Create(CultureInfo.InvariantCulture, $"the file is {fs.Length} bytes, more than a settings file can be"));
+                return;
+            }
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException || (e is DirectoryNotFoundException && !AnyPartIsAFile(path)))
+        {
+            State = SettingsFileState.Missing;
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings file {path} could not be read ({e.Message}); starting with defaults.");
+            // Not "no file": the player's settings may be whole behind a permission or a bad disk.
+            State = SettingsFileState.Unreadable;
+            Problem = UnreadableFolder(path) is { } folder
+                ? $"the data folder {folder} cannot be read ({e.Message})"
+                : $"the settings file {path} cannot be read ({e.Message})";
+            Log.Warning($"Starting with default settings: {Problem}.");
             return;
         }
+        State = SettingsFileState.Intact;
+        string? problem = SettingsFileReader.Read(bytes, this);
+        if (problem != null) MarkDamaged(path, problem);
+    }
+
+    private void MarkDamaged(string path, string problem)
+    {
+        State = SettingsFileState.Damaged;
+        Problem = $"the settings file {path} is damaged: {problem}";
+        mKeepOriginalBeforeWrite = true;
+        Log.Warning($"Settings file {path} is damaged ({problem}); {Count.ToString(CultureInfo.InvariantCulture)} readable values were kept, the rest read as their defaults. The file is kept aside before it is next written.");
+    }
+
+    /// <summary>The folder on the way to <paramref name="path"/> that cannot be listed, if any.</summary>
+    private static string? UnreadableFolder(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir == null) return null;
         try
         {
-            Parse(bytes);
+            using IEnumerator<string> entries = Directory.EnumerateFileSystemEntries(dir).GetEnumerator();
+            entries.MoveNext();
+            return null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            mInts.Clear();
-            mFloats.Clear();
-            mStrings.Clear();
-            string kept = SetAside(path);
-            Log.Warning($"Settings file {path} is damaged ({e.Message}); starting with defaults. The damaged file was kept as {kept}.");
+            return dir;
         }
     }
 
-    private void Parse(byte[] bytes)
+    /// <summary>A data "folder" that is a file is a folder that cannot be read, not a fresh installation.</summary>
+    private static bool AnyPartIsAFile(string path)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
-        JsonElement root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        if (root.TryGetProperty("ints", out JsonElement ints))
+        for (string? dir = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {
-            foreach (JsonProperty p in ints.EnumerateObject()) mInts[p.Name] = p.Value.GetInt32();
+            if (File.Exists(dir)) return true;
         }
-        if (root.TryGetProperty("floats", out JsonElement floats))
-        {
-            foreach (JsonProperty p in floats.EnumerateObject())
-            {
-                mFloats[p.Name] = p.Value.ValueKind == JsonValueKind.String
-                    ? float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : p.Value.GetSingle();
-            }
-        }
-        if (root.TryGetProperty("strings", out JsonElement strings))
-        {
-            foreach (JsonProperty p in strings.EnumerateObject()) mStrings[p.Name] = p.Value.GetString() ?? string.Empty;
-        }
+        return false;
     }
 
-    private static string SetAside(string path)
+    private static string? SetAside(string path)
     {
         // An earlier damaged copy is evidence too: never overwrite it.
         string kept = path + ".damaged";
         for (int n = 2; File.Exists(kept); n++) kept = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
+        if (TryMove(path, kept) is not { } failure) return kept;
+        if (failure is not FileNotFoundException)
+        {
+            Log.Warning($"The damaged settings file {path} could not be kept aside ({failure.Message}); it is written over.");
+        }
+        return null;
+    }
+
+    /// <summary>Moves without replacing; returns what went wrong, or null.</summary>
+    private static Exception? TryMove(string from, string to)
+    {
         try
         {
-            File.Move(path, kept);
-            return kept;
+            File.Move(from, to);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return path + " (could not be moved: " + e.Message + ")";
+            return e;
         }
     }
 }

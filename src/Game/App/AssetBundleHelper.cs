@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Security.Cryptography;
 using Bullseye.Engine;
 
@@ -7,9 +8,10 @@ namespace Bullseye.Game.App;
 /// <summary>
 /// Opens the three encrypted asset packages once per process, in order: sprites, sounds, tables.
 /// Each file is read from the read-only data folder (a web GET when that folder is a URL),
-/// decrypted and opened in memory, and stays open for good. A package that is missing, truncated
-/// or does not decrypt stops the start-up with an <see cref="AssetPackageException"/> naming it:
-/// the game has no use without its tables.
+/// decrypted and opened in memory, and stays open for good. A package that is missing, too large,
+/// does not decrypt or holds a damaged asset stops the start-up with an
+/// <see cref="AssetPackageException"/> naming it: the game has no use without its tables, and a
+/// damaged picture or sound is better refused than shown.
 /// </summary>
 public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
 {
@@ -18,6 +20,12 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
     public const string SpritesName = "sprites";
     public const string SoundsName = "sounds";
     public const string XmlsName = "xmls";
+
+    /// <summary>
+    /// Largest package file accepted, checked before it is read or decrypted: far above the largest
+    /// real one (6.6 MB of sounds), far below what would hurt to hold in memory.
+    /// </summary>
+    public const long MaxPackageFileBytes = 64L << 20;
 
     private static readonly string[] sLoadOrder = [SpritesName, SoundsName, XmlsName];
     private static readonly TimeSpan sWebTimeout = TimeSpan.FromSeconds(30);
@@ -67,18 +75,17 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
     public static AssetPackage OpenPackage(string filePath, byte[] encrypted)
     {
         ArgumentNullException.ThrowIfNull(encrypted);
+        CheckFileSize(filePath, encrypted.Length);
+        byte[] plain;
         try
         {
-            return AssetPackage.Open(AESEncryptionUtils.DecryptWithAES(encrypted), filePath);
+            plain = AESEncryptionUtils.DecryptWithAES(encrypted);
         }
         catch (CryptographicException e)
         {
             throw new AssetPackageException(filePath, e.Message, e);
         }
-        catch (InvalidDataException e)
-        {
-            throw new AssetPackageException(filePath, "it decrypts, but is not a package (a damaged file or another key). " + e.Message, e);
-        }
+        return AssetPackage.Open(plain, filePath);
     }
 
     private IEnumerator LoadSequence(string directory)
@@ -135,11 +142,15 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
     {
         try
         {
-            return File.ReadAllBytes(path);
+            using FileStream file = File.OpenRead(path);
+            CheckFileSize(path, file.Length);
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var error = new AssetPackageException(path, e is FileNotFoundException or DirectoryNotFoundException
+            var error = e as AssetPackageException ?? new AssetPackageException(path, e is FileNotFoundException or DirectoryNotFoundException
                 ? "the file is missing (build the packages with tools/AssetPacker)."
                 : e.Message, e);
             LogUtils.LogError(error.Message);
@@ -147,11 +158,20 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
         }
     }
 
+    private static void CheckFileSize(string path, long length)
+    {
+        if (length > MaxPackageFileBytes)
+        {
+            throw new AssetPackageException(path, string.Create(CultureInfo.InvariantCulture,
+                $"the file is {length} bytes, over the cap of {MaxPackageFileBytes >> 20} MiB for a package file."));
+        }
+    }
+
     private static bool IsUrl(string path) => path.Contains("://", StringComparison.Ordinal);
 
     private static Task<byte[]> DefaultWebGet(string url)
     {
-        sHttp ??= new HttpClient { Timeout = sWebTimeout };
+        sHttp ??= new HttpClient { Timeout = sWebTimeout, MaxResponseContentBufferSize = MaxPackageFileBytes };
         return sHttp.GetByteArrayAsync(new Uri(url));
     }
 }

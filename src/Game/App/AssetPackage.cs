@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 
@@ -7,10 +9,17 @@ namespace Bullseye.Game.App;
 /// An opened asset package: named assets (tables, pictures, sounds) read from a zip archive in
 /// memory. Look-ups go by file name, with or without its extension: tables are asked for by
 /// table name ("weapon"), sprites and clips by the last part of their path ("weapon_205",
-/// "击中靶子"). Folders inside the archive do not count; the packer writes none.
+/// "击中靶子"). The packer writes plain file names only, so an archive with folders, or with any
+/// name a file system would read as a path, is refused rather than looked through.
 /// </summary>
 public sealed class AssetPackage
 {
+    /// <summary>Most bytes one asset may inflate to: far above the largest real one (a 1.5 MB sound).</summary>
+    public const long MaxEntryBytes = 32L << 20;
+
+    /// <summary>Most bytes all assets of one package may inflate to together: far above the largest real package (8 MB of sounds).</summary>
+    public const long MaxPackageBytes = 128L << 20;
+
     private readonly Dictionary<string, byte[]> mByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> mNameByStem = new(StringComparer.Ordinal);
     private readonly List<string> mNames = new();
@@ -26,28 +35,63 @@ public sealed class AssetPackage
     public int Count => mNames.Count;
 
     /// <summary>
-    /// Opens a package from the bytes of a zip archive. A damaged or truncated archive is an
-    /// <see cref="InvalidDataException"/>.
+    /// Opens a package from the bytes of a zip archive and reads every asset, each checked against
+    /// its checksum. Whatever is wrong with the archive (damage, truncation, a name that is not a
+    /// plain file name, a size over <see cref="MaxEntryBytes"/> or <see cref="MaxPackageBytes"/>)
+    /// is an <see cref="AssetPackageException"/> naming <paramref name="name"/> and the entry.
     /// </summary>
     public static AssetPackage Open(byte[] zipBytes, string name = "package")
     {
         ArgumentNullException.ThrowIfNull(zipBytes);
         var package = new AssetPackage(name);
+        string? current = null;
         try
         {
-            using var stream = new MemoryStream(zipBytes, writable: false);
-            using var archive = new ZipArchive(stream, ZipArchiveMode.Read);
-            foreach (ZipArchiveEntry entry in archive.Entries)
+            using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
+            ReadOnlyCollection<ZipArchiveEntry> entries = archive.Entries;
+            // Every name and declared size is checked before anything is inflated.
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            long total = 0;
+            foreach (ZipArchiveEntry entry in entries)
             {
-                if (entry.FullName.EndsWith('/')) continue; // a folder entry
-                package.Add(entry);
+                package.CheckDeclared(entry, seen, ref total);
+            }
+            int offset = 0;
+            foreach (ZipArchiveEntry entry in entries)
+            {
+                current = entry.FullName;
+                offset = PackageEntryReader.CheckLocalHeader(name, zipBytes, offset, entry);
+                package.Add(entry.FullName, PackageEntryReader.Read(name, entry));
             }
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
+        catch (Exception e) when (e is not (AssetPackageException or OutOfMemoryException))
         {
-            throw new InvalidDataException($"The asset package '{name}' is not a readable archive: {e.Message}", e);
+            // The archive is untrusted bytes: whatever the zip reader trips over means a damaged package.
+            throw current == null
+                ? new AssetPackageException(name, "it is not a readable zip archive (a damaged file): " + e.Message, e)
+                : new AssetPackageException(name, current, "it could not be read (a damaged file): " + e.Message, e);
         }
         return package;
+    }
+
+    /// <summary>
+    /// Why <paramref name="entryName"/> cannot name an asset, or null when it can. Assets have plain
+    /// file names: no folder part, nothing a file system would read as a path, nothing unprintable.
+    /// </summary>
+    public static string? NameProblem(string entryName)
+    {
+        ArgumentNullException.ThrowIfNull(entryName);
+        if (entryName.Length == 0) return "the name is empty";
+        if (entryName.Contains('/', StringComparison.Ordinal)) return "the name has a folder part; a package holds plain file names only";
+        if (entryName.Contains('\\', StringComparison.Ordinal)) return "the name holds a backslash";
+        if (entryName.Contains(':', StringComparison.Ordinal)) return "the name holds a drive or stream part (':')";
+        if (entryName is "." or "..") return "the name is a path step, not a file name";
+        foreach (char c in entryName)
+        {
+            if (char.IsControl(c)) return "the name holds a control character";
+            if (c == '\uFFFD') return "the name is not valid UTF-8";
+        }
+        return null;
     }
 
     public bool Contains(string name) => Resolve(name) != null;
@@ -85,17 +129,30 @@ public sealed class AssetPackage
         return slash < 0 ? path : path[(slash + 1)..];
     }
 
-    private void Add(ZipArchiveEntry entry)
+    private void CheckDeclared(ZipArchiveEntry entry, HashSet<string> seen, ref long total)
     {
-        string file = FileNameOf(entry.FullName);
-        if (file.Length == 0 || mByName.ContainsKey(file))
+        string? problem = NameProblem(entry.FullName);
+        if (problem != null) throw new AssetPackageException(Name, entry.FullName, problem + ".");
+        if (!seen.Add(entry.FullName))
         {
-            throw new InvalidDataException($"The asset package '{Name}' holds the name '{entry.FullName}' twice or empty.");
+            throw new AssetPackageException(Name, entry.FullName, "the name is used twice.");
         }
-        using Stream s = entry.Open();
-        using var ms = new MemoryStream(entry.Length > 0 && entry.Length < int.MaxValue ? (int)entry.Length : 0);
-        s.CopyTo(ms);
-        mByName[file] = ms.ToArray();
+        if (entry.Length is < 0 or > MaxEntryBytes)
+        {
+            throw new AssetPackageException(Name, entry.FullName, string.Create(CultureInfo.InvariantCulture,
+                $"it declares {entry.Length} bytes, over the cap of {MaxEntryBytes >> 20} MiB for one asset."));
+        }
+        total += entry.Length;
+        if (total > MaxPackageBytes)
+        {
+            throw new AssetPackageException(Name, entry.FullName, string.Create(CultureInfo.InvariantCulture,
+                $"with it the assets declare {total} bytes, over the cap of {MaxPackageBytes >> 20} MiB for one package."));
+        }
+    }
+
+    private void Add(string file, byte[] data)
+    {
+        mByName[file] = data;
         mNames.Add(file);
         // With two files of one stem ("a.wav", "a.ogg") the first in the archive answers the bare name.
         mNameByStem.TryAdd(Path.GetFileNameWithoutExtension(file), file);

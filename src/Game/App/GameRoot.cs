@@ -37,6 +37,7 @@ public sealed class GameRoot : Component
     public void OnLoadABComplete()
     {
         LoadConfigs();
+        PlayerPrefsHelper.CheckStoredSettings();
         GlobalData.OnLoadResComplete = true;
         SetOtherData();
         _ = TimeManager.Instance;

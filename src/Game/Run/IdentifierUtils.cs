@@ -1,9 +1,14 @@
 using System.Globalization;
-using Bullseye.Game.App;
+using System.Security.Cryptography;
 
 namespace Bullseye.Game.Run;
 
-/// <summary>The installation identifier: made once from the UTC time and eight random characters, then stored.</summary>
+/// <summary>
+/// The installation identifier: made once from the UTC time and eight random characters, then
+/// stored. The characters come from the operating system's random source, not the game's: with a
+/// fixed game seed every installation would get the same identifier, and each draw would shift
+/// the gameplay that follows.
+/// </summary>
 public static class IdentifierUtils
 {
     public const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
@@ -17,15 +22,11 @@ public static class IdentifierUtils
         return created;
     }
 
-    /// <summary>Each character drawn uniformly from <see cref="Alphabet"/> with the game's random source.</summary>
+    /// <summary>Each character drawn uniformly from <see cref="Alphabet"/> by the operating system's random source.</summary>
     public static string GenerateRandomString(int length)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
-        var random = GameWorld.Current.Random;
-        return string.Create(length, random, static (span, r) =>
-        {
-            for (int i = 0; i < span.Length; i++) span[i] = Alphabet[r.Range(0, Alphabet.Length)];
-        });
+        return RandomNumberGenerator.GetString(Alphabet, length);
     }
 
     public static string GetCurrentUtcTimeString() => TimeManager.UtcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

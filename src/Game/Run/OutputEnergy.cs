@@ -31,4 +31,7 @@ public sealed class OutputEnergy : OutputOverTime
         EventManager.Instance.NotifyEvent(EventType.HomeEnergyAdded);
         return 1;
     }
+
+    protected override int GetOutputRoom() =>
+        Math.Max(0, RunConfigValues.EnergyMax() - PlayerPrefsHelper.GetInt(PlayerPrefsKey.Energy));
 }

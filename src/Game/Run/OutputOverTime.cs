@@ -21,7 +21,7 @@ public abstract class OutputOverTime
     protected OutputOverTime(string tag, int secondCycle)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        // The catch-up walks whole periods; a period of 0 would never finish.
+        // The catch-up divides by the period.
         if (secondCycle < 1) throw new ArgumentOutOfRangeException(nameof(secondCycle), secondCycle, "The output period must be at least one second.");
         mTag = tag;
         mSecondCycle = secondCycle;
@@ -64,27 +64,29 @@ public abstract class OutputOverTime
         AppStatus.Instance.EnterAppCallbackList.Add(mOnOfflineBack);
     }
 
-    /// <summary>Hands out every whole period since the period start; returns the units produced.</summary>
+    /// <summary>
+    /// Hands out every whole period since the period start and keeps the unfinished part; returns
+    /// the units produced. Time is counted by division and <see cref="Output"/> is called only as
+    /// often as it can produce, so a check costs the same after a minute or after years.
+    /// </summary>
     public int CheckOutput()
     {
         long now = Now;
-        long elapsed = now - mStartSecond;
-        if (elapsed < 0)
+        if (mStartSecond < 0 || mStartSecond > now)
         {
-            // The clock went back: restart the period at the new time and take nothing away.
+            // The clock went back, or the stored start is no time this counter could have
+            // written (a hand-edited or damaged file): restart the period now, take nothing away.
             SetStartMilliSecond(0);
             return 0;
         }
+        long elapsed = now - mStartSecond;
         int produced = 0;
         if (elapsed >= mSecondCycle)
         {
-            long rest = elapsed;
-            while (rest >= mSecondCycle)
-            {
-                rest -= mSecondCycle;
-                produced += Output();
-            }
-            SetStartMilliSecond(rest);
+            // Periods beyond the room pass without effect, exactly as if each had been handed out.
+            long calls = Math.Min(elapsed / mSecondCycle, Math.Max(0, GetOutputRoom()));
+            for (long i = 0; i < calls; i++) produced += Output();
+            SetStartMilliSecond(elapsed % mSecondCycle);
         }
         AddTotalOutput(produced);
         return produced;
@@ -126,6 +128,9 @@ public abstract class OutputOverTime
 
     /// <summary>Produces one unit; returns how many were actually produced (0 when full).</summary>
     protected abstract int Output();
+
+    /// <summary>How many units <see cref="Output"/> can produce from now on before it is full.</summary>
+    protected abstract int GetOutputRoom();
 
     private void CheckAndRecord()
     {

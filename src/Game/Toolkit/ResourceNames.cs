@@ -78,8 +78,11 @@ public static class ResourceNames
         CrosshairType.T, CrosshairType.Ten, CrosshairType.LongTen, CrosshairType.O, CrosshairType.AUG, CrosshairType.Groza,
     ];
 
-    /// <summary>Every fixed path above, the crosshair shapes included.</summary>
+    /// <summary>Every fixed path above that the resource folder always holds, the crosshair shapes included.</summary>
     public static readonly IReadOnlyList<string> Fixed = BuildFixed();
+
+    /// <summary>The icon fallbacks: content icons, so they live where the other icons live.</summary>
+    public static readonly IReadOnlyList<string> IconFallbacks = [WeaponFallback, AttachmentFallback, ItemFallback];
 
     /// <summary>The whole picture of a crosshair shape: "Crosshairs/crosshair_LongTen".</summary>
     public static string GetCrosshairPath(CrosshairType type) => "Crosshairs/crosshair_" + type.ToString();
@@ -94,7 +97,6 @@ public static class ResourceNames
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
-            WeaponFallback, AttachmentFallback, ItemFallback,
         };
         for (int i = 0; i < CrosshairShapes.Count; i++) list.Add(GetCrosshairPath(CrosshairShapes[i]));
         return list.ToArray();

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Bullseye.Engine.Storage;
 
 namespace Bullseye.Engine.Tests.Storage;
@@ -14,7 +15,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Values_survive_a_round_trip_through_the_file()
     {
-        float[] floats = [0.1f, 1f / 3f, -2.5e-7f, float.MaxValue, float.Epsilon, -0f, float.PositiveInfinity, float.NegativeInfinity, float.NaN];
+        float[] floats = [0.1f, 1f / 3f, -2.5e-7f, float.MaxValue, float.MinValue, float.Epsilon, -0f];
         var store = new SettingsStore(SettingsPath);
         store.SetInt("coins", 123_456_789);
         store.SetInt("negative", int.MinValue);
@@ -40,6 +41,23 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("quote \" backslash \\ newline \n tab \t", reread.GetString("音量"));
         Assert.True(reread.HasKey("empty"));
         Assert.Equal("", reread.GetString("empty", "default"));
+        Assert.Equal(SettingsFileState.Intact, reread.State);
+        Assert.Null(reread.Problem);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_and_the_key_keeps_its_value(float bad)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetFloat("sensitivity", 2.5f);
+        store.SetFloat("sensitivity", bad);
+        store.SetFloat("never set", bad);
+
+        Assert.Equal(2.5f, store.GetFloat("sensitivity"));
+        Assert.False(store.HasKey("never set"));
     }
 
     [Fact]
@@ -64,32 +82,45 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("volume", 5));
     }
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>A damaged file and, as JSON sections, exactly the values that must survive it.</summary>
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
     {
-        { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x80, 0x7F, 0xC3] },
-        { "empty file", [] },
-        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":12") },
-        { "top level array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "null", Encoding.UTF8.GetBytes("null") },
-        { "string as int", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":\"many\"}}") },
-        { "fraction as int", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":1.5}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":99999999999}}") },
-        { "ints not an object", Encoding.UTF8.GetBytes("{\"ints\":[1, 2]}") },
-        { "bool as float", Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":true}}") },
-        { "text as float", Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":\"loud\"}}") },
-        { "number as string", Encoding.UTF8.GetBytes("{\"strings\":{\"name\":5}}") },
-        // Good sections first: nothing of a half-read file may survive.
-        { "bad after good", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":5},\"floats\":{\"volume\":0.5},\"strings\":{\"name\":[]}}") },
+        // Not a settings file at all: nothing to keep.
+        { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x80, 0x7F, 0xC3], "{}" },
+        { "empty file", [], "{}" },
+        { "top level array", Utf8("[1, 2, 3]"), "{}" },
+        { "null", Utf8("null"), "{}" },
+        { "far too large", Utf8("{\"ints\":{\"coins\":1}," + new string(' ', (int)SettingsStore.MaxFileBytes) + "}"), "{}" },
+        // Cut off: everything before the cut survives, a number cut in two does not.
+        { "cut in the floats", Utf8("{\"version\":1,\"ints\":{\"DataExisted\":1,\"coins\":12},\"floats\":{\"volume\":0.5,\"pitch\":0.7"),
+            "{\"ints\":{\"DataExisted\":1,\"coins\":12},\"floats\":{\"volume\":0.5}}" },
+        { "cut after a comma", Utf8("{\"ints\":{\"coins\":1234,"), "{\"ints\":{\"coins\":1234}}" },
+        { "cut in a text", Utf8("{\"ints\":{\"coins\":5},\"strings\":{\"name\":\"Ann"), "{\"ints\":{\"coins\":5}}" },
+        // One bad value: only that key is lost.
+        { "string as int", Utf8("{\"ints\":{\"coins\":\"many\",\"lives\":3}}"), "{\"ints\":{\"lives\":3}}" },
+        { "fraction as int", Utf8("{\"ints\":{\"coins\":1.5,\"lives\":3}}"), "{\"ints\":{\"lives\":3}}" },
+        { "int too large", Utf8("{\"ints\":{\"coins\":99999999999,\"lives\":3}}"), "{\"ints\":{\"lives\":3}}" },
+        { "bool as float", Utf8("{\"floats\":{\"volume\":true,\"pitch\":2}}"), "{\"floats\":{\"pitch\":2}}" },
+        { "text as float", Utf8("{\"floats\":{\"volume\":\"loud\",\"pitch\":\"0.25\"}}"), "{\"floats\":{\"pitch\":0.25}}" },
+        { "number beyond float", Utf8("{\"floats\":{\"volume\":1e39,\"pitch\":2}}"), "{\"floats\":{\"pitch\":2}}" },
+        { "infinity as text", Utf8("{\"floats\":{\"volume\":\"Infinity\",\"gain\":\"NaN\",\"pitch\":2}}"), "{\"floats\":{\"pitch\":2}}" },
+        { "array as text", Utf8("{\"strings\":{\"name\":[1,[2]],\"city\":\"Rome\"}}"), "{\"strings\":{\"city\":\"Rome\"}}" },
+        { "ints not an object", Utf8("{\"ints\":[1, 2],\"floats\":{\"volume\":0.5}}"), "{\"floats\":{\"volume\":0.5}}" },
+        { "bad after good", Utf8("{\"ints\":{\"coins\":5},\"floats\":{\"volume\":0.5},\"strings\":{\"name\":[]}}"),
+            "{\"ints\":{\"coins\":5},\"floats\":{\"volume\":0.5}}" },
+        { "garbage after the object", Utf8("{\"ints\":{\"coins\":5}} trailing"), "{\"ints\":{\"coins\":5}}" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void Damaged_file_is_set_aside_and_the_store_starts_empty(string label, byte[] content)
+    public void Damaged_file_keeps_every_readable_value_and_is_kept_aside_before_it_is_written_over(string label, byte[] content, string survivors)
     {
         File.WriteAllBytes(SettingsPath, content);
+        SettingsStore store;
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
-        SettingsStore store;
         try
         {
             store = new SettingsStore(SettingsPath);
@@ -99,19 +130,137 @@ public sealed class SettingsStoreTests : IDisposable
             Log.RemoveSink(sink);
         }
 
-        Assert.True(store.Count == 0, label);
-        Assert.False(store.HasKey("coins"));
+        Assert.Equal(SettingsFileState.Damaged, store.State);
+        Assert.True(store.LostValues, label);
+        Assert.Contains(SettingsPath, store.Problem);
         Assert.False(store.IsDirty);
-        Assert.True(sink.Contains(SettingsPath + " is damaged"), label);
-        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(SettingsPath, StringComparison.Ordinal));
-        Assert.Equal([SettingsStore.DefaultFileName + ".damaged"], mTemp.FileNames());
-        Assert.Equal(content, File.ReadAllBytes(SettingsPath + ".damaged"));
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(SettingsPath + " is damaged", StringComparison.Ordinal));
+        // Reading changes no file: a command that only looks leaves the evidence in place.
+        Assert.Equal([SettingsStore.DefaultFileName], mTemp.FileNames());
 
-        // The next save writes a fresh file and leaves the damaged one alone.
+        // The first write keeps the original aside and writes exactly the survivors.
+        store.Save();
+        Assert.Equal([SettingsStore.DefaultFileName, SettingsStore.DefaultFileName + ".damaged"], mTemp.FileNames());
+        Assert.Equal(content, File.ReadAllBytes(SettingsPath + ".damaged"));
+        AssertSections(survivors, File.ReadAllBytes(SettingsPath), label);
+
+        // Later writes leave the kept copy alone, and the new file reads whole.
         store.SetInt("coins", 1);
         store.Save();
-        Assert.Equal(1, new SettingsStore(SettingsPath).GetInt("coins"));
         Assert.Equal(content, File.ReadAllBytes(SettingsPath + ".damaged"));
+        var reread = new SettingsStore(SettingsPath);
+        Assert.Equal(SettingsFileState.Intact, reread.State);
+        Assert.Equal(1, reread.GetInt("coins"));
+    }
+
+    private static void AssertSections(string expected, byte[] written, string label)
+    {
+        JsonNode want = JsonNode.Parse(expected)!;
+        JsonObject got = JsonNode.Parse(written)!.AsObject();
+        foreach (string section in new[] { "ints", "floats", "strings" })
+        {
+            JsonNode wanted = want[section] ?? new JsonObject();
+            Assert.True(JsonNode.DeepEquals(wanted, got[section]), $"{label}: {section} is {got[section]?.ToJsonString()}, expected {wanted.ToJsonString()}");
+        }
+    }
+
+    public static TheoryData<string, Func<TempFolder, string>, string> UnreadableFiles()
+    {
+        var cases = new TheoryData<string, Func<TempFolder, string>, string>
+        {
+            {
+                "settings file is a folder", t =>
+                {
+                    Directory.CreateDirectory(t.File(SettingsStore.DefaultFileName));
+                    return t.File(SettingsStore.DefaultFileName);
+                },
+                "the settings file"
+            },
+            {
+                "data folder is a file", t =>
+                {
+                    File.WriteAllText(t.File("data"), "not a folder");
+                    return Path.Combine(t.File("data"), SettingsStore.DefaultFileName);
+                },
+                "the data folder"
+            },
+        };
+        // Permission bits hold no one back who runs as root: there the other fixtures carry the case.
+        if (PermissionsAreEnforced())
+        {
+            cases.Add("data folder without permission", t =>
+            {
+                string folder = t.File("data");
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(Path.Combine(folder, SettingsStore.DefaultFileName), "{\"ints\":{\"DataExisted\":1}}");
+                SetMode(folder, UnixFileMode.None);
+                return Path.Combine(folder, SettingsStore.DefaultFileName);
+            }, "the data folder");
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_is_not_taken_for_a_fresh_installation_and_is_never_written_over(string label, Func<TempFolder, string> makeFixture, string reason)
+    {
+        string path = makeFixture(mTemp);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        SettingsStore store;
+        try
+        {
+            store = new SettingsStore(path);
+            store.SetInt("coins", 3);
+            store.Save();
+            store.Save();
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            string folder = Path.GetDirectoryName(path)!;
+            if (Directory.Exists(folder)) SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.Equal(SettingsFileState.Unreadable, store.State);
+        Assert.True(store.LostValues, label);
+        Assert.StartsWith(reason, store.Problem);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(store.Problem!, StringComparison.Ordinal));
+        // Told once that nothing is written, and nothing was: the values live in memory.
+        Assert.Single(sink.Lines, l => l.Message.StartsWith("Settings are not written", StringComparison.Ordinal));
+        Assert.DoesNotContain(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(3, store.GetInt("coins"));
+        if (label == "data folder without permission")
+        {
+            Assert.Equal(1, new SettingsStore(path).GetInt("DataExisted"));
+        }
+    }
+
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
+    }
+
+    private static bool PermissionsAreEnforced()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        using var probe = new TempFolder();
+        string locked = probe.File("locked");
+        Directory.CreateDirectory(locked);
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        try
+        {
+            Directory.GetFileSystemEntries(locked);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]
@@ -123,6 +272,9 @@ public sealed class SettingsStoreTests : IDisposable
         {
             var store = new SettingsStore(SettingsPath);
             Assert.Equal(0, store.Count);
+            Assert.Equal(SettingsFileState.Missing, store.State);
+            Assert.False(store.LostValues);
+            Assert.Equal(SettingsFileState.Missing, new SettingsStore(Path.Combine(mTemp.Path, "no folder yet", SettingsStore.DefaultFileName)).State);
         }
         finally
         {
@@ -176,12 +328,12 @@ public sealed class SettingsStoreTests : IDisposable
     {
         // A folder where the file should be makes the final rename fail.
         string blocked = mTemp.File("blocked.json");
+        var store = new SettingsStore(blocked);
         Directory.CreateDirectory(blocked);
 
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(blocked, "{}"));
         Assert.Empty(mTemp.FileNames());
 
-        var store = new SettingsStore(blocked);
         store.SetString("name", "kept");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);

@@ -86,6 +86,7 @@ public class BootTests
     [InlineData(0, 3)]
     [InlineData(2, 1)]
     [InlineData(3, 0)]
+    [InlineData(5, 0)] // more used than the table now allows: none left, not fewer than none
     public void Video_energy_refills_left_today_are_the_daily_allowance_less_those_used(int used, int left)
     {
         using var game = new GameFixture();

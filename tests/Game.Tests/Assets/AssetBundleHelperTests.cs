@@ -1,4 +1,5 @@
 using Bullseye.AssetPacker;
+using System.Security.Cryptography;
 using System.Text;
 using Bullseye.Engine;
 using Bullseye.Game.App;
@@ -54,6 +55,8 @@ public class AssetBundleHelperTests
         CutWholeBlock,
         OtherKey,
         NotAnArchive,
+        FlippedByte,
+        TooLarge,
     }
 
     [Theory]
@@ -62,6 +65,8 @@ public class AssetBundleHelperTests
     [InlineData(AssetBundleHelper.SoundsName, Damage.CutWholeBlock)]
     [InlineData(AssetBundleHelper.XmlsName, Damage.OtherKey)]
     [InlineData(AssetBundleHelper.XmlsName, Damage.NotAnArchive)]
+    [InlineData(AssetBundleHelper.XmlsName, Damage.FlippedByte)]
+    [InlineData(AssetBundleHelper.SpritesName, Damage.TooLarge)]
     public void A_damaged_package_stops_the_load_with_an_error_naming_its_file(string name, Damage damage)
     {
         using var w = new AudioWorld();
@@ -88,6 +93,15 @@ public class AssetBundleHelperTests
             case Damage.NotAnArchive:
                 File.WriteAllBytes(path, AESEncryptionUtils.EncryptWithAES(Encoding.UTF8.GetBytes("<root>plain table, not a package</root>")));
                 break;
+            case Damage.FlippedByte:
+                byte[] zip = One("weapon.xml", "<root />").ToArray();
+                zip[ZipBytes.Data(zip, 0) + 2] ^= 0x10;
+                File.WriteAllBytes(path, AESEncryptionUtils.EncryptWithAES(zip));
+                break;
+            case Damage.TooLarge:
+                // A sparse file: no disk is spent, and zeros would not decrypt, so the message shows it was never tried.
+                using (FileStream f = File.Create(path)) f.SetLength(AssetBundleHelper.MaxPackageFileBytes + 16);
+                break;
         }
         bool called = false;
 
@@ -95,6 +109,10 @@ public class AssetBundleHelperTests
 
         Assert.Equal(path, e.FilePath);
         Assert.Contains(path, e.Message, StringComparison.Ordinal);
+        Assert.Equal(damage == Damage.FlippedByte ? "weapon.xml" : null, e.EntryName);
+        // Another key is only ever suggested when the padding did fail (a cut or a wrong key can still leave valid padding by chance).
+        if (e.Message.Contains("another key", StringComparison.Ordinal)) Assert.IsType<CryptographicException>(e.InnerException);
+        if (damage == Damage.TooLarge) Assert.Contains("over the cap of 64 MiB", e.Message, StringComparison.Ordinal);
         Assert.False(called);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path, StringComparison.Ordinal));
     }

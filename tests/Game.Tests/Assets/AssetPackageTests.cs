@@ -1,6 +1,8 @@
-using Bullseye.AssetPacker;
+using System.IO.Compression;
 using System.Text;
+using Bullseye.AssetPacker;
 using Bullseye.Game.App;
+using Bullseye.Game.Tests.Toolkit;
 
 namespace Bullseye.Game.Tests.Assets;
 
@@ -69,7 +71,11 @@ public class AssetPackageTests
     [Theory]
     [InlineData("Audios/按钮.wav")]
     [InlineData("")]
-    public void The_writer_refuses_folders_and_empty_names(string name)
+    [InlineData("..")]
+    [InlineData("a\\b.wav")]
+    [InlineData("C:a.wav")]
+    [InlineData("a\u0007.wav")]
+    public void The_writer_refuses_names_the_game_would_refuse(string name)
     {
         Assert.Throws<ArgumentException>(() => new AssetPackageWriter().Add(name, [1]));
     }
@@ -82,18 +88,133 @@ public class AssetPackageTests
         Assert.Throws<ArgumentException>(() => w.Add("a.wav", [2]));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(10)]
-    [InlineData(40)]
-    public void A_truncated_or_foreign_archive_is_refused_with_the_package_name(int keep)
+    /// <summary>A package shaped like the real ones: a table, a sound and a picture, deflated by the packer's writer.</summary>
+    private static byte[] RealShaped()
     {
         var w = new AssetPackageWriter();
-        w.Add("a.wav", new byte[300]);
-        byte[] zip = w.ToArray();
-        byte[] damaged = keep == 0 ? Encoding.ASCII.GetBytes("not a zip archive at all") : zip[..keep];
+        w.AddText("weapon.xml", "<root>\n  <row 编号=\"101\" 名称=\"手枪\" 伤害=\"12\" />\n  <row 编号=\"102\" 名称=\"步枪\" 伤害=\"20\" />\n</root>\n");
+        w.Add("击中靶子.wav", AudioWorld.TinyWav());
+        byte[] png = new byte[160];
+        for (int i = 0; i < png.Length; i++) png[i] = (byte)(i * i % 251);
+        "\x89PNG\r\n\x1a\n"u8.CopyTo(png);
+        w.Add("weapon_205.png", png);
+        return w.ToArray();
+    }
 
-        var e = Assert.Throws<InvalidDataException>(() => AssetPackage.Open(damaged, "encrypted_sounds"));
-        Assert.Contains("encrypted_sounds", e.Message, StringComparison.Ordinal);
+    public static TheoryData<string, byte[], string?, string> DamagedPackages()
+    {
+        var data = new TheoryData<string, byte[], string?, string>();
+        byte[] wav = AudioWorld.TinyWav();
+        byte[] real = RealShaped();
+        byte[] Stored() => ZipBytes.Build(CompressionLevel.NoCompression, ("weapon.xml", "<root />"u8.ToArray()), ("击中靶子.wav", wav));
+
+        byte[] d = Stored();
+        d[ZipBytes.Data(d, 1) + 100] ^= 0x20;
+        data.Add("flipped byte in a stored entry", d, "击中靶子.wav", "does not match its checksum");
+
+        d = (byte[])real.Clone();
+        d[ZipBytes.Data(d, 0) + 6] ^= 0x04;
+        data.Add("flipped byte in a deflated entry", d, "weapon.xml", "damaged");
+
+        d = (byte[])real.Clone();
+        d[ZipBytes.Central(d, 0) + 46] ^= 0x20;
+        data.Add("flipped byte in a name in the directory", d, "Weapon.xml", "does not agree with the archive's directory");
+
+        d = (byte[])real.Clone();
+        d[ZipBytes.Central(d, 2) + ZipBytes.CentralCrc] ^= 0x01;
+        data.Add("flipped byte in a checksum in the directory", d, "weapon_205.png", "does not agree with the archive's directory");
+
+        data.Add("truncated", real[..^30], null, "not a readable zip archive");
+        data.Add("not an archive", Encoding.ASCII.GetBytes("not a zip archive at all"), null, "not a readable zip archive");
+
+        d = (byte[])real.Clone();
+        ZipBytes.SetU32(d, ZipBytes.Central(d, 1) + ZipBytes.CentralLength, 1_500_000_000);
+        data.Add("entry declares 1.5 GB", d, "击中靶子.wav", "declares 1500000000 bytes, over the cap of 32 MiB for one asset");
+
+        d = ZipBytes.Build(CompressionLevel.NoCompression, [.. Enumerable.Range(0, 5).Select(i => ($"a{i}.wav", wav))]);
+        for (int i = 0; i < 5; i++) ZipBytes.SetU32(d, ZipBytes.Central(d, i) + ZipBytes.CentralLength, 30u << 20);
+        data.Add("entries declare more than a package may hold", d, "a4.wav", "over the cap of 128 MiB for one package");
+
+        foreach ((string label, int delta, string what) in new[] { ("more", -10, "inflates past the"), ("fewer", 10, "inflates to") })
+        {
+            d = Stored();
+            uint declared = (uint)(wav.Length + delta);
+            ZipBytes.SetU32(d, ZipBytes.Local(d, 1) + ZipBytes.LocalLength, declared);
+            ZipBytes.SetU32(d, ZipBytes.Central(d, 1) + ZipBytes.CentralLength, declared);
+            data.Add($"entry holds {label} bytes than both its headers declare", d, "击中靶子.wav", what);
+        }
+
+        foreach ((string name, string what) in new[]
+        {
+            ("../../weapon.xml", "folder part"),
+            ("Tables/weapon.xml", "folder part"),
+            ("/weapon.xml", "folder part"),
+            ("Tables/", "folder part"),
+            ("Tables\\weapon.xml", "backslash"),
+            ("C:weapon.xml", "drive"),
+            ("..", "path step"),
+            ("weapon\u0001.xml", "control character"),
+        })
+        {
+            data.Add($"entry named '{name}'", ZipBytes.Build(CompressionLevel.Optimal, ("other.xml", [1]), (name, [2])), name, what);
+        }
+        data.Add("entry with no name", ZipBytes.WithEmptyName([2]), "", "empty");
+        data.Add("a name used twice", ZipBytes.Build(CompressionLevel.Optimal, ("a.wav", [1]), ("a.wav", [2])), "a.wav", "used twice");
+        d = ZipBytes.Build(CompressionLevel.Optimal, ("other.xml", [1]), ("ab.wav", [2]));
+        d[ZipBytes.Local(d, 1) + 30] = 0xFF;
+        d[ZipBytes.Central(d, 1) + 46] = 0xFF;
+        data.Add("a name that is not UTF-8", d, "\uFFFDb.wav", "not valid UTF-8");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedPackages))]
+    public void A_damaged_package_is_refused_naming_the_package_and_the_entry(string damage, byte[] zip, string? entry, string reason)
+    {
+        var e = Assert.Throws<AssetPackageException>(() => AssetPackage.Open(zip, "encrypted_sounds"));
+
+        Assert.Equal("encrypted_sounds", e.FilePath);
+        Assert.Equal(entry, e.EntryName);
+        Assert.StartsWith("The asset package 'encrypted_sounds' could not be loaded: ", e.Message, StringComparison.Ordinal);
+        if (entry != null) Assert.Contains($"entry '{entry.Replace("\u0001", "\\u0001", StringComparison.Ordinal)}'", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{damage}: {e.Message}");
+        Assert.DoesNotContain("another key", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_flipped_byte_opens_with_changed_content(bool encrypted)
+    {
+        byte[] zip = RealShaped();
+        AssetPackage good = AssetPackage.Open(zip);
+        byte[] file = encrypted ? AESEncryptionUtils.EncryptWithAES(zip) : zip;
+        var random = new Random(encrypted ? 17 : 16);
+        int refused = 0;
+
+        for (int i = 0; i < file.Length; i++)
+        {
+            byte[] damaged = (byte[])file.Clone();
+            damaged[i] ^= (byte)random.Next(1, 256);
+            AssetPackage opened;
+            try
+            {
+                opened = encrypted ? AssetBundleHelper.OpenPackage("encrypted_sounds", damaged) : AssetPackage.Open(damaged, "encrypted_sounds");
+            }
+            catch (AssetPackageException e)
+            {
+                Assert.Equal("encrypted_sounds", e.FilePath);
+                refused++;
+                continue;
+            }
+            // Only a flip that changes nothing the game reads may go unnoticed (a time stamp, a local copy of a flag).
+            Assert.True(good.Names.SequenceEqual(opened.Names), $"a flip at byte {i} renamed the assets: {string.Join(", ", opened.Names)}");
+            foreach (string name in good.Names)
+            {
+                Assert.True(good.GetBytes(name)!.AsSpan().SequenceEqual(opened.GetBytes(name)), $"a flip at byte {i} changed '{name}'");
+            }
+        }
+
+        Assert.InRange(refused, file.Length * 3 / 4, file.Length);
     }
 }

@@ -9,7 +9,7 @@ public sealed class GeneratedPicturesFixture : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "bullseye-pictures-tests-" + Guid.NewGuid().ToString("N"));
         DataDirectory = FindDataDirectory();
-        new Packer(new PackerOptions(DataDirectory, OutputDirectory), TextWriter.Null).Run();
+        new Packer(new PackerOptions(DataDirectory, OutputDirectory, Plain: true), TextWriter.Null).Run();
     }
 
     public string Root { get; }

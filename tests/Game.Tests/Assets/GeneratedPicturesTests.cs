@@ -39,6 +39,10 @@ public class GeneratedPicturesTests : IClassFixture<GeneratedPicturesFixture>
         Assert.Equal(icons, report.PackageSprites);
         Assert.True(report.ResourceSprites > icons + EnemyConfigManager.Instance.Count);
         Assert.Equal(packages.SoundBundle!.Count, report.PackageSounds);
+        // A plain pack serves all of it without the packages too: icons, clips and icon fallbacks included.
+        AssetCheckReport plain = AssetChecks.Run(null, null, mPacked.ResourceDirectory);
+        Assert.True(plain.Ok, string.Join("\n", plain.Missing));
+        Assert.Equal(report.PackageSounds, plain.ResourceSounds);
     }
 
     [Fact]
@@ -105,7 +109,7 @@ public class GeneratedPicturesTests : IClassFixture<GeneratedPicturesFixture>
     [Fact]
     public void Icons_and_bodies_are_told_apart_and_bodies_have_their_world_size()
     {
-        var tables = PictureTables.Read(Path.Combine(mPacked.DataDirectory, "xmls"));
+        var tables = PackerTables.Read(Path.Combine(mPacked.DataDirectory, "xmls"));
         AssertDistinct(tables.Weapons.ConvertAll(x => PathUtils.WeaponFolder + x.Id));
         AssertDistinct(tables.Attachments.ConvertAll(x => PathUtils.AttachmentFolder + x.Id));
         AssertDistinct(tables.Items.ConvertAll(x => PathUtils.ItemFolder + x.Name));
@@ -128,7 +132,7 @@ public class GeneratedPicturesTests : IClassFixture<GeneratedPicturesFixture>
     [Fact]
     public void Drawing_is_deterministic()
     {
-        List<PictureAsset> again = PictureCatalog.All(PictureTables.Read(Path.Combine(mPacked.DataDirectory, "xmls")));
+        List<PictureAsset> again = PictureCatalog.All(PackerTables.Read(Path.Combine(mPacked.DataDirectory, "xmls")));
         foreach (string path in new[] { "Weapons/weapon_309", "Enemies/将领", "Items/绷带", "Sights/SightsTele_10", "Remarks/remark_7", ResourceNames.GetCrosshairPath(CrosshairType.Groza) })
         {
             PictureAsset asset = again.Find(a => a.Path == path)!;

@@ -3,18 +3,18 @@ using Bullseye.Game.App;
 
 namespace Bullseye.Game.Tests.Assets;
 
-/// <summary>Runs the packer once into a temporary folder, over two small tables of its own.</summary>
+/// <summary>Runs the packer once into a temporary folder, as a release pack, over two small tables of its own.</summary>
 public sealed class PackedAssetsFixture : IDisposable
 {
-    public const string WeaponTable = "<root>\n  <row 编号=\"101\" 名称=\"手枪\" />\n</root>\n";
+    public const string WeaponTable =
+        "<root>\n  <row id=\"101\" 名称=\"手枪\" />\n  <row id=\"303\" 名称=\"步枪\" />\n  <row id=\"512\" 名称=\"新枪\" />\n</root>\n";
 
     public PackedAssetsFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "bullseye-packer-tests-" + Guid.NewGuid().ToString("N"));
-        string xmls = Path.Combine(Root, "data", "xmls");
-        Directory.CreateDirectory(xmls);
-        File.WriteAllText(Path.Combine(xmls, "weapon.xml"), WeaponTable);
-        File.WriteAllText(Path.Combine(xmls, "other.xml"), "<root />");
+        Directory.CreateDirectory(TableDirectory);
+        File.WriteAllText(Path.Combine(TableDirectory, "weapon.xml"), WeaponTable);
+        File.WriteAllText(Path.Combine(TableDirectory, "other.xml"), "<root />");
         var log = new StringWriter();
         new Packer(new PackerOptions(Path.Combine(Root, "data"), OutputDirectory), log).Run();
         Log = log.ToString();
@@ -22,6 +22,8 @@ public sealed class PackedAssetsFixture : IDisposable
     }
 
     public string Root { get; }
+
+    public string TableDirectory => Path.Combine(Root, "data", "xmls");
 
     public string OutputDirectory => Path.Combine(Root, "out");
 

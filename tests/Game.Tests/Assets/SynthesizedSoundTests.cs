@@ -16,14 +16,11 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
 
     public SynthesizedSoundTests(PackedAssetsFixture packed) => mPacked = packed;
 
-    private static List<string> EveryClipPath()
+    private static List<string> EveryClipPath(IReadOnlyList<int> weaponIds)
     {
         var paths = new List<string>();
         foreach (SoundType t in Enum.GetValues<SoundType>()) paths.Add(AudioUtils.GetEffectPath(t));
-        for (int type = 1; type <= 4; type++)
-        {
-            for (int n = 1; n <= 10; n++) paths.Add(AudioUtils.GetWeaponFirePath(type * 100 + n));
-        }
+        foreach (int id in weaponIds) paths.Add(AudioUtils.GetWeaponFirePath(id));
         foreach (BGMType t in Enum.GetValues<BGMType>()) paths.Add(AudioUtils.GetBgmPath(t));
         return paths;
     }
@@ -49,17 +46,23 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
     }
 
     [Fact]
-    public void Every_clip_the_game_asks_for_is_in_the_package_and_in_the_resource_folder()
+    public void Every_clip_the_game_asks_for_is_in_the_package_and_a_release_pack_has_no_plain_copies()
     {
-        List<string> paths = EveryClipPath();
+        // Each weapon of the table has its firing sound, whatever its id; there is no other list of weapons.
+        List<int> weaponIds = PackerTables.Read(mPacked.TableDirectory).WeaponIds;
+        List<string> paths = EveryClipPath(weaponIds);
 
-        Assert.Equal(32 + 40 + 3, paths.Count);
+        Assert.Equal([101, 303, 512], weaponIds);
         Assert.Equal(paths.Count, mPacked.Sounds.Count);
-        foreach (string path in paths)
-        {
-            Assert.NotNull(mPacked.Sounds.Resolve(AssetPackage.FileNameOf(path)));
-            Assert.True(File.Exists(Path.Combine(mPacked.OutputDirectory, "Resources", path + ".wav")), path);
-        }
+        foreach (string path in paths) Assert.NotNull(mPacked.Sounds.Resolve(AssetPackage.FileNameOf(path)));
+        // A release pack keeps its clips, tables and icons inside the packages only.
+        string resources = Path.Combine(mPacked.OutputDirectory, "Resources");
+        AssetPackage sprites = mPacked.Open(AssetBundleHelper.SpritesName);
+        Assert.Empty(Directory.EnumerateFiles(resources, "*.wav", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFiles(resources, "*.xml", SearchOption.AllDirectories));
+        string[] pictures = Directory.GetFiles(resources, "*.png", SearchOption.AllDirectories);
+        Assert.NotEmpty(pictures);
+        Assert.DoesNotContain(pictures, f => sprites.Contains(Path.GetFileName(f)));
     }
 
     [Fact]
@@ -134,8 +137,8 @@ public class SynthesizedSoundTests : IClassFixture<PackedAssetsFixture>
 
         Assert.Equal(PackedAssetsFixture.WeaponTable, AssetBundleHelper.Instance.XMLBundle!.GetText("weapon"));
         Assert.Equal(["other.xml", "weapon.xml"], AssetBundleHelper.Instance.XMLBundle.Names);
-        // A weapon table without ids names no icons: only the icon fallbacks are packed.
-        Assert.Equal(["weapon_101.png", "attachment_101.png", "item_9.png"], AssetBundleHelper.Instance.SpriteBundle!.Names);
+        // The weapons of the table and the icon fallbacks (weapon 101 is its own fallback).
+        Assert.Equal(["weapon_101.png", "weapon_303.png", "weapon_512.png", "attachment_101.png", "item_9.png"], AssetBundleHelper.Instance.SpriteBundle!.Names);
         Assert.Equal(Enum.GetValues<SoundType>().Length, SoundPlayer.Instance.SoundAudioClipDic.Count);
         Assert.True(AudioUtils.GetAudioClip(AudioUtils.GetBgmPath(BGMType.boss))!.Length >= 30f);
     }

@@ -75,27 +75,32 @@ public class ShippedDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing")]
-    [InlineData("truncated")]
-    [InlineData("garbage")]
-    public void A_damaged_package_stops_a_headless_boot_naming_the_file(string damage)
+    [InlineData(AssetBundleHelper.SoundsName, "missing")]
+    [InlineData(AssetBundleHelper.SoundsName, "truncated")]
+    [InlineData(AssetBundleHelper.SoundsName, "garbage")]
+    [InlineData(AssetBundleHelper.SpritesName, "flipped")]
+    [InlineData(AssetBundleHelper.XmlsName, "flipped")]
+    public void A_damaged_package_stops_a_headless_boot_naming_the_file(string package, string damage)
     {
         string assets = Path.Combine(mTemp, "assets");
         Directory.CreateDirectory(Path.Combine(assets, AssetBundleHelper.Folder));
         foreach (string name in new[] { AssetBundleHelper.SpritesName, AssetBundleHelper.SoundsName, AssetBundleHelper.XmlsName })
             File.Copy(AssetBundleHelper.PackagePath(AppContext.BaseDirectory, name), AssetBundleHelper.PackagePath(assets, name));
-        string sounds = AssetBundleHelper.PackagePath(assets, AssetBundleHelper.SoundsName);
-        byte[] bytes = File.ReadAllBytes(sounds);
+        string damaged = AssetBundleHelper.PackagePath(assets, package);
+        byte[] bytes = File.ReadAllBytes(damaged);
         switch (damage)
         {
-            case "missing": File.Delete(sounds); break;
-            case "truncated": File.WriteAllBytes(sounds, bytes[..(bytes.Length - 7)]); break;
-            default: new Random(5).NextBytes(bytes); File.WriteAllBytes(sounds, bytes); break;
+            case "missing": File.Delete(damaged); break;
+            case "truncated": File.WriteAllBytes(damaged, bytes[..(bytes.Length - 7)]); break;
+            // One byte in the middle of the file: inside some asset, which must not load as a different one.
+            case "flipped": bytes[bytes.Length / 2] ^= 0x01; File.WriteAllBytes(damaged, bytes); break;
+            default: new Random(5).NextBytes(bytes); File.WriteAllBytes(damaged, bytes); break;
         }
         (int code, string stderr) = BootHeadless(assets);
 
         Assert.NotEqual(0, code);
-        Assert.Contains("encrypted_sounds", stderr);
+        Assert.Contains("encrypted_" + package, stderr);
+        Assert.DoesNotContain("table '", stderr);
     }
 
     /// <summary>A headless boot against the packages in <paramref name="assets"/>: exit code and standard error.</summary>

@@ -112,6 +112,21 @@ public sealed class DailyAndClockTests : IDisposable
     }
 
     [Fact]
+    public void The_identifier_neither_follows_the_game_seed_nor_shifts_the_game_draws()
+    {
+        string first = IdentifierUtils.GetIdentifier();
+        int drawAfterIdentifier = mWorld.World.Random.Range(0, int.MaxValue);
+
+        // Another installation, started with the same seed at the same second.
+        using var other = new RunWorld();
+        int firstDraw = other.World.Random.Range(0, int.MaxValue);
+        string second = IdentifierUtils.GetIdentifier();
+
+        Assert.Equal(firstDraw, drawAfterIdentifier);
+        Assert.NotEqual(first, second);
+    }
+
+    [Fact]
     public void Random_strings_use_the_whole_alphabet()
     {
         string s = IdentifierUtils.GenerateRandomString(5000);

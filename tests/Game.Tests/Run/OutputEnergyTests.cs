@@ -165,4 +165,68 @@ public sealed class OutputEnergyTests : IDisposable
         Assert.Equal(3, Energy);
         Assert.Equal(Now - 5, OutputEnergy.Instance.StartSecond);
     }
+
+    /// <summary>A counter that counts how often it is asked to produce, with room for a fixed number of units.</summary>
+    private sealed class CountingCounter(int room) : OutputOverTime("Counting", Period)
+    {
+        public const string CounterTag = "Counting";
+
+        public long Calls { get; private set; }
+
+        protected override int Output()
+        {
+            Calls++;
+            if (room <= 0) return 0;
+            room--;
+            return 1;
+        }
+
+        protected override int GetOutputRoom() => room;
+    }
+
+    public static TheoryData<string, long, int, int, long> StoredStarts => new()
+    {
+        // label, stored start, room for units, units produced, period start afterwards in seconds before now
+        { "far before the epoch", -20_000_000_000L, 5, 0, 0 },
+        { "near the smallest long", -9_000_000_000_000_000L, 5, 0, 0 },
+        { "the smallest long", long.MinValue, 5, 0, 0 },
+        { "far in the future", long.MaxValue, 5, 0, 0 },
+        // The first second of 1970 is a start this counter could have written: 56 years of
+        // periods pass, as many as there is room for produce, the rest of the last period stays.
+        { "the epoch", 1L, 5, 5, (1_772_366_400L - 1L) % Period },
+        { "the epoch, full", 1L, 0, 0, (1_772_366_400L - 1L) % Period },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredStarts))]
+    public void An_absurd_stored_start_is_caught_up_at_once_and_calls_output_only_as_often_as_it_can_produce(string label, long storedStart, int room,
+        int produced, long startBeforeNow)
+    {
+        Assert.Equal(1_772_366_400L, Now); // the clock of these tests, which the epoch cases count from
+        PlayerPrefsHelper.SetLong(PlayerPrefsKey.OutputOverTimeStartMS, storedStart, CountingCounter.CounterTag);
+        var counter = new CountingCounter(room);
+
+        counter.Start(0);
+
+        Assert.True(produced == counter.Calls, label);
+        Assert.Equal(produced, counter.GetTotalOutput());
+        Assert.Equal(Now - startBeforeNow, counter.StartSecond);
+        Assert.Equal(counter.StartSecond, PlayerPrefsHelper.GetLong(PlayerPrefsKey.OutputOverTimeStartMS, CountingCounter.CounterTag));
+    }
+
+    [Fact]
+    public void Periods_offline_at_the_cap_call_output_not_at_all_and_below_it_once_per_point()
+    {
+        var counter = new CountingCounter(3);
+        counter.Start(0);
+
+        mWorld.Advance(10 * Period + 40);
+        Assert.Equal(3, counter.CheckOutput());
+        Assert.Equal(3, counter.Calls);
+
+        mWorld.Advance(10 * Period);
+        Assert.Equal(0, counter.CheckOutput());
+        Assert.Equal(3, counter.Calls);
+        Assert.Equal(Now - 40, counter.StartSecond);
+    }
 }

@@ -1,4 +1,5 @@
 using Bullseye.Game.Run;
+using Bullseye.Game.Tests.App;
 
 namespace Bullseye.Game.Tests.Run;
 
@@ -90,5 +91,71 @@ public sealed class PlayerPrefsTests : IDisposable
         mWorld.World.Settings.SetString("pp_key_LastUTCTime", stored);
 
         Assert.Equal(expected, PlayerPrefsHelper.GetLong(PlayerPrefsKey.LastUTCTime));
+    }
+
+    /// <summary>A stored value (float or int) of each kind of range, with what it must read as.</summary>
+    public static TheoryData<PlayerPrefsKey, bool, float, float> OutOfRange => new()
+    {
+        { PlayerPrefsKey.UnlockDifficulty, false, 0, 1 },
+        { PlayerPrefsKey.UnlockDifficulty, false, 9, 3 },
+        { PlayerPrefsKey.UnlockDifficulty, false, 2, 2 },
+        { PlayerPrefsKey.Energy, false, -5, 0 },
+        { PlayerPrefsKey.Energy, false, 1_000_000, 1_000_000 }, // above the cap from videos: kept
+        { PlayerPrefsKey.FreeBattleTimes, false, int.MinValue, 0 },
+        { PlayerPrefsKey.BestScore, false, -1, 0 },
+        { PlayerPrefsKey.ADEnergyTime, false, -2, 0 },
+        { PlayerPrefsKey.GameTime, false, -7, 0 },
+        { PlayerPrefsKey.OutputOverTimeTotalOutput, false, -3, 0 },
+        { PlayerPrefsKey.Sensivity, true, 1e30f, 6 },
+        { PlayerPrefsKey.Sensivity, true, 0.1f, 0.5f },
+        { PlayerPrefsKey.Sensivity, true, 4.5f, 4.5f },
+        { PlayerPrefsKey.GyroSensivity, true, -3, 1 },
+        { PlayerPrefsKey.GyroSensivity, true, 100, 15 },
+        { PlayerPrefsKey.FireButtonX, true, 1e9f, 1920 },
+        { PlayerPrefsKey.FireButtonY, true, -5000, -1080 },
+        { PlayerPrefsKey.ShopCoinY, true, 1080, 1080 },
+        { PlayerPrefsKey.BombButtonScale, true, 0, 0.25f },
+        { PlayerPrefsKey.FireButtonScale, true, -1, 0.25f },
+        { PlayerPrefsKey.ReloadButtonScale, true, 50, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Stored_values_are_held_to_their_key_range_when_read_written_and_checked_at_start(PlayerPrefsKey key, bool isFloat, float stored, float expected)
+    {
+        string text = PlayerPrefsHelper.GetKeyString(key);
+        float Read() => isFloat ? PlayerPrefsHelper.GetFloat(key) : PlayerPrefsHelper.GetInt(key);
+
+        // A hand-edited file: read in range at once.
+        if (isFloat) mWorld.World.Settings.SetFloat(text, stored);
+        else mWorld.World.Settings.SetInt(text, (int)stored);
+        Assert.Equal(expected, Read());
+
+        // The start's check stores the clamped value and says so when it changed anything.
+        using (var log = new LogCapture())
+        {
+            PlayerPrefsHelper.CheckStoredSettings();
+            Assert.Equal(!stored.Equals(expected), log.Lines.Any(l => l.Message.Contains(text + " was", StringComparison.Ordinal)));
+        }
+        Assert.Equal(expected, isFloat ? mWorld.World.Settings.GetFloat(text) : mWorld.World.Settings.GetInt(text));
+
+        // Game code that writes out of range stores the clamped value.
+        mWorld.World.Settings.DeleteKey(text);
+        if (isFloat) PlayerPrefsHelper.SetFloat(key, stored);
+        else PlayerPrefsHelper.SetInt(key, (int)stored);
+        Assert.Equal(expected, isFloat ? mWorld.World.Settings.GetFloat(text) : mWorld.World.Settings.GetInt(text));
+    }
+
+    [Fact]
+    public void Adding_to_a_counter_saturates_instead_of_wrapping_round()
+    {
+        PlayerPrefsHelper.SetInt(PlayerPrefsKey.Energy, int.MaxValue - 1);
+        PlayerPrefsHelper.AddInt(PlayerPrefsKey.Energy, 5);
+        Assert.Equal(int.MaxValue, PlayerPrefsHelper.GetInt(PlayerPrefsKey.Energy));
+
+        PlayerPrefsHelper.SetInt(PlayerPrefsKey.FreeBattleTimes, 1);
+        PlayerPrefsHelper.SubInt(PlayerPrefsKey.FreeBattleTimes, int.MaxValue);
+        PlayerPrefsHelper.SubInt(PlayerPrefsKey.FreeBattleTimes, int.MaxValue);
+        Assert.Equal(0, PlayerPrefsHelper.GetInt(PlayerPrefsKey.FreeBattleTimes));
     }
 }

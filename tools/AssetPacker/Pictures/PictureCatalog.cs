@@ -15,7 +15,7 @@ namespace Bullseye.AssetPacker.Pictures;
 /// </summary>
 internal static class PictureCatalog
 {
-    public static List<PictureAsset> All(PictureTables tables)
+    public static List<PictureAsset> All(PackerTables tables)
     {
         var list = new List<PictureAsset>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -53,7 +53,7 @@ internal static class PictureCatalog
         return list;
     }
 
-    private static void AddEnemies(PictureTables tables, Action<string, int, int, bool, Action<Ink>> add)
+    private static void AddEnemies(PackerTables tables, Action<string, int, int, bool, Action<Ink>> add)
     {
         var colors = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach ((string name, int type, int color) in tables.Enemies)
@@ -84,7 +84,7 @@ internal static class PictureCatalog
         add(path, w, h, false, ink => EnemyPainter.Draw(ink, name, type, color));
     }
 
-    private static void AddSights(PictureTables tables, Action<string, int, int, bool, Action<Ink>> add)
+    private static void AddSights(PackerTables tables, Action<string, int, int, bool, Action<Ink>> add)
     {
         int kind = 0;
         foreach ((int id, int slot, _) in tables.Attachments.OrderBy(a => a.Id))
@@ -97,7 +97,7 @@ internal static class PictureCatalog
         }
     }
 
-    private static void AddShop(PictureTables tables, Action<string, int, int, bool, Action<Ink>> add)
+    private static void AddShop(PackerTables tables, Action<string, int, int, bool, Action<Ink>> add)
     {
         int maxRarity = ResourceNames.FrameRarityMax;
         foreach (var w in tables.Weapons) maxRarity = Math.Max(maxRarity, w.Rarity);

@@ -10,9 +10,6 @@ public static class WeaponFireSynth
     public const int SampleRate = 44100;
     public const float Peak = 0.89f;
 
-    /// <summary>Every weapon id the tables use: 101–110, 201–210, 301–310, 401–410.</summary>
-    public static IReadOnlyList<int> WeaponIds { get; } = BuildIds();
-
     public static SampleBuffer Create(int weaponId)
     {
         int type = weaponId / 100;
@@ -77,15 +74,5 @@ public static class WeaponFireSynth
         Synth.Tone(b, 0, 0.3, 110f * pitch, 40f * pitch, Waveform.Sine, 1f, 0.0008f, 0.08f * weight);
         Synth.Noise(b, rng, 0.12, len - 0.12, 0.3f, 0.03f, 0.16f, FilterKind.BandPass, 600f * pitch, 200f * pitch, 1f, 0.08f);
         return b;
-    }
-
-    private static List<int> BuildIds()
-    {
-        var ids = new List<int>(40);
-        for (int type = 1; type <= 4; type++)
-        {
-            for (int n = 1; n <= 10; n++) ids.Add(type * 100 + n);
-        }
-        return ids;
     }
 }

@@ -11,10 +11,10 @@ namespace Bullseye.Game.Config.Checks;
 /// <summary>
 /// Lists every picture and clip that the loaded tables and the path rules can ask for and that
 /// the sprite or sound package or the built-in resource folder lacks. In the game a missing asset
-/// just shows or plays nothing, so only this check notices one. Content icons are looked for in
-/// the sprite package (when one is given) and in the resource folder, which serves them when the
-/// packages are not in use; every other picture only in the resource folder. Clips are looked for
-/// in the sound package when one is given, else in the resource folder.
+/// just shows or plays nothing, so only this check notices one. Content icons and clips are looked
+/// for where the game takes them from: in the sprite and sound package when one is given (a
+/// release has them nowhere else), else in the resource folder, which serves them when the
+/// packages are not in use; every other picture only in the resource folder.
 /// </summary>
 public static class AssetChecks
 {
@@ -40,6 +40,7 @@ public static class AssetChecks
         CheckEnemies(checker);
         CheckShopAndSettlement(checker);
         for (int i = 0; i < ResourceNames.Fixed.Count; i++) checker.Picture(ResourceNames.Fixed[i], ResourceTable, 0, null);
+        for (int i = 0; i < ResourceNames.IconFallbacks.Count; i++) checker.Icon(ResourceNames.IconFallbacks[i], ResourceTable, 0, null);
         CheckSounds(checker);
         return report;
     }
@@ -126,11 +127,15 @@ public static class AssetChecks
 
         public void Icon(string path, string table, int row, string? column)
         {
-            if (sprites != null && mSeen.Add("package:" + path) && !sprites.Contains(AssetPackage.FileNameOf(path)))
+            if (sprites == null)
+            {
+                Picture(path, table, row, column);
+                return;
+            }
+            if (mSeen.Add(path) && !sprites.Contains(AssetPackage.FileNameOf(path)))
             {
                 missing.Add(new DataProblem(table, row, column, $"the sprite package has no picture '{AssetPackage.FileNameOf(path)}' (for {path})"));
             }
-            Picture(path, table, row, column);
         }
 
         public void Picture(string path, string table, int row, string? column)

@@ -1,4 +1,7 @@
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Items;
 using Bullseye.Game.Config.Scores;
@@ -11,6 +14,23 @@ namespace Bullseye.Game.Tests.Run.RunSaves;
 /// <summary>Moves every field of the run in memory away from its default.</summary>
 internal static class RichRun
 {
+    /// <summary>
+    /// Saves a filled run into <paramref name="userDirectory"/> the way the game does, on a fresh
+    /// world over the test build's tables, for a program started afterwards to read back.
+    /// </summary>
+    public static PlayerData SaveInto(string userDirectory, int seed)
+    {
+        GameBootstrap.ResetStatics();
+        var paths = new DataPaths(userDirectory, AppContext.BaseDirectory, Path.Combine(userDirectory, "logs"));
+        var world = new World(new WorldOptions { Seed = seed, Paths = paths, Settings = new SettingsStore(Path.Combine(userDirectory, SettingsStore.DefaultFileName)) });
+        world.MakeCurrent();
+        ProcessDataManager manager = ProcessDataManager.Instance;
+        manager.CreateNewData();
+        Fill(manager.PlayerData!, manager.ShopProductSelector!);
+        manager.SaveData();
+        return manager.PlayerData!;
+    }
+
     public static void Fill(PlayerData run, ShopProductSelector shop)
     {
         run.CurrentAttData.SetBaseValue(Attribute.CharacterLuck, 3.5f);

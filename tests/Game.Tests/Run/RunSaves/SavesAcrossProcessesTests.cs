@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Bullseye.Engine;
-using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Run;
 
@@ -21,15 +19,8 @@ public sealed class SavesAcrossProcessesTests : IDisposable
     [Fact]
     public void A_saved_run_is_continued_by_a_fresh_process()
     {
-        GameBootstrap.ResetStatics();
         string user = Path.Combine(mTemp, "user");
-        var paths = new DataPaths(user, AppContext.BaseDirectory, Path.Combine(user, "logs"));
-        var world = new World(new WorldOptions { Seed = 3, Paths = paths, Settings = new SettingsStore(Path.Combine(user, SettingsStore.DefaultFileName)) });
-        world.MakeCurrent();
-        ProcessDataManager manager = ProcessDataManager.Instance;
-        manager.CreateNewData();
-        RichRun.Fill(manager.PlayerData!, manager.ShopProductSelector!);
-        manager.SaveData();
+        PlayerData saved = RichRun.SaveInto(user, seed: 3);
 
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bullseye.dll"), "saves", "--json", "--data-dir", user }) psi.ArgumentList.Add(a);
@@ -41,7 +32,6 @@ public sealed class SavesAcrossProcessesTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(output);
         JsonElement root = doc.RootElement;
         Assert.True(root.GetProperty("exists").GetBoolean(), output);
-        PlayerData saved = manager.PlayerData!;
         Assert.Equal(saved.CurrentLevel, root.GetProperty("level").GetInt32());
         Assert.Equal(saved.CoinNumber, root.GetProperty("coins").GetInt32());
         JsonElement[] weapons = [.. root.GetProperty("weapons").EnumerateArray()];

@@ -1,16 +1,20 @@
 using System.Globalization;
 using System.Xml.Linq;
 
-namespace Bullseye.AssetPacker.Pictures;
+namespace Bullseye.AssetPacker;
 
 /// <summary>
-/// What the pictures need from the designer tables, read loosely: a missing table, row cell or
-/// unreadable number leaves that picture out (or takes a plain default) instead of stopping the
-/// pack; the game's own loaders and check-data judge the tables.
+/// What the packer needs from the designer tables (the weapons for their icons and firing sounds,
+/// the other content for its pictures), read loosely: a missing table, row cell or unreadable
+/// number leaves that asset out (or takes a plain default) instead of stopping the pack; the
+/// game's own loaders and check-data judge the tables.
 /// </summary>
-internal sealed class PictureTables
+internal sealed class PackerTables
 {
     public List<(int Id, int Type, int Rarity)> Weapons { get; } = new();
+
+    /// <summary>The weapon ids in table order: each gets an icon and a firing sound.</summary>
+    public List<int> WeaponIds => Weapons.ConvertAll(w => w.Id);
 
     public List<(int Id, int Slot, int Rarity)> Attachments { get; } = new();
 
@@ -22,9 +26,9 @@ internal sealed class PictureTables
 
     public int RankCount { get; private set; }
 
-    public static PictureTables Read(string xmlFolder)
+    public static PackerTables Read(string xmlFolder)
     {
-        var t = new PictureTables();
+        var t = new PackerTables();
         foreach (XElement r in Rows(xmlFolder, "weapon"))
         {
             if (Int(r, "id") is int id) t.Weapons.Add((id, Int(r, "类型") ?? 1, Int(r, "稀有度") ?? 1));
