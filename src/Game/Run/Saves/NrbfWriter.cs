@@ -12,8 +12,6 @@ namespace Bullseye.Game.Run.Saves;
 public sealed class NrbfWriter
 {
     private const string MscorlibSuffix = ", mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
-    private const string ListName = "System.Collections.Generic.List`1";
-    private const string DictionaryName = "System.Collections.Generic.Dictionary`2";
     private const string ComparerName = "System.Collections.Generic.GenericEqualityComparer`1";
     private const string PairName = "System.Collections.Generic.KeyValuePair`2";
     private const int MaxRecords = SaveReadBudget.MaxReads; // a bigger graph could not be read back anyway
@@ -114,9 +112,9 @@ public sealed class NrbfWriter
         mOut.Write(id);
         mOut.Write(FullName(NrbfType.ListOf(item)));
         mOut.Write(3);
-        mOut.Write("_items");
-        mOut.Write("_size");
-        mOut.Write("_version");
+        mOut.Write(NrbfList.ItemsMember);
+        mOut.Write(NrbfList.SizeMember);
+        mOut.Write(NrbfList.VersionMember);
         switch (item.Kind)
         {
             case NrbfTypeKind.String:
@@ -227,10 +225,10 @@ public sealed class NrbfWriter
         mOut.Write(id);
         mOut.Write(FullName(NrbfType.DictionaryOf(dict.KeyType, dict.ValueType)));
         mOut.Write(hasPairs ? 4 : 3);
-        mOut.Write("Version");
-        mOut.Write("Comparer");
-        mOut.Write("HashSize");
-        if (hasPairs) mOut.Write("KeyValuePairs");
+        mOut.Write(NrbfDictionary.VersionMember);
+        mOut.Write(NrbfDictionary.ComparerMember);
+        mOut.Write(NrbfDictionary.HashSizeMember);
+        if (hasPairs) mOut.Write(NrbfDictionary.PairsMember);
         mOut.Write((byte)BinaryType.Primitive);
         mOut.Write((byte)BinaryType.SystemClass);
         mOut.Write((byte)BinaryType.Primitive);
@@ -272,8 +270,8 @@ public sealed class NrbfWriter
             mOut.Write(NextId());
             mOut.Write(pairName);
             mOut.Write(2);
-            mOut.Write("key");
-            mOut.Write("value");
+            mOut.Write(NrbfDictionary.KeyMember);
+            mOut.Write(NrbfDictionary.ValueMember);
             mOut.Write((byte)BinaryTypeOf(dict.KeyType));
             mOut.Write((byte)BinaryTypeOf(dict.ValueType));
             WriteAdditionalInfo(dict.KeyType);
@@ -382,8 +380,8 @@ public sealed class NrbfWriter
         NrbfTypeKind.Boolean => "System.Boolean",
         NrbfTypeKind.String => "System.String",
         NrbfTypeKind.Class => type.ClassName!,
-        NrbfTypeKind.List => ListName + "[[" + QualifiedName(type.Element!) + "]]",
-        _ => DictionaryName + "[[" + QualifiedName(type.Element!) + "],[" + QualifiedName(type.Value!) + "]]",
+        NrbfTypeKind.List => NrbfList.FrameworkName + "[[" + QualifiedName(type.Element!) + "]]",
+        _ => NrbfDictionary.FrameworkName + "[[" + QualifiedName(type.Element!) + "],[" + QualifiedName(type.Value!) + "]]",
     };
 
     private string QualifiedName(NrbfType type) =>

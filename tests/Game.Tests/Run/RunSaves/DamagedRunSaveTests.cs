@@ -79,7 +79,7 @@ public sealed class DamagedRunSaveTests
                 bytes[at + 3] ^= 0x01;
                 File.WriteAllBytes(player, bytes);
                 break;
-            case "oversized": File.WriteAllBytes(player, new byte[NrbfSaveReader.MaxPayloadBytes + 1]); break;
+            case "oversized": File.WriteAllBytes(player, new byte[PlayerDataSaveFormat.MaxBytes + 1]); break;
             case "another shape": File.Copy(shop, player, overwrite: true); break;
             case "unknown weapon":
                 Patch(player, "mWeaponData01", RunSaveRecords.WriteWeaponData(

@@ -32,7 +32,7 @@ public sealed class RunSaveTests
         Assert.NotSame(original, loaded);
         // Writing the loaded graph gives the same bytes: every field came back, in its order.
         Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(original)), NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(loaded)));
-        Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(originalShop)), NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(shop)));
+        Assert.Equal(NrbfWriter.Serialize(ShopStockSaveFormat.Instance.Write(originalShop)), NrbfWriter.Serialize(ShopStockSaveFormat.Instance.Write(shop)));
 
         Assert.Equal(original.CoinNumber, loaded.CoinNumber);
         Assert.Equal(original.CurrentLevel, loaded.CurrentLevel);
@@ -73,7 +73,7 @@ public sealed class RunSaveTests
         Assert.Equal("一行\n两行", product.SecDisplayContent);
         Assert.Null(product.IconName);
         Assert.Equal([false, false, true], shop.LockList);
-        Assert.Equal(4, shop.CreateTimes);
+        Assert.Equal(6, shop.CreateTimes);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class DamagedSaveTests
             { "header only", sValid[..17] },
             { "truncated in the middle", sValid[..(sValid.Length / 2)] },
             { "last byte missing", sValid[..^1] },
-            { "oversized", new byte[NrbfSaveReader.MaxPayloadBytes + 1] },
+            { "oversized", new byte[SampleRunFormat.Instance.MaxFileBytes + 1] },
         };
         byte[] badRecord = (byte[])sValid.Clone();
         badRecord[17] = 0xEE; // the library record's type byte
@@ -76,7 +76,7 @@ public sealed class DamagedSaveTests
         int next = FindLastReference(bytes);
         BitConverter.TryWriteBytes(bytes.AsSpan(next + 1, 4), 1);
 
-        SaveLoadResult<int> result = NrbfSaveReader.Read(bytes, nodeClass, static r => CountNodes(r));
+        SaveLoadResult<int> result = NrbfSaveReader.Read(bytes, nodeClass, static r => CountNodes(r), 4096);
 
         Assert.False(result.IsLoaded);
         Assert.Contains("deeper", result.Reason);
@@ -96,7 +96,7 @@ public sealed class DamagedSaveTests
         int at = IndexOf(bytes, [3, 0, 0, 0, 3, 0, 0, 0]);
         BitConverter.TryWriteBytes(bytes.AsSpan(at, 4), size);
 
-        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, holder, static r => r.GetIntList("Values")!);
+        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, holder, static r => r.GetIntList("Values")!, 4096);
 
         if (expected == null)
         {
