@@ -140,7 +140,14 @@ public readonly struct SaveRecord
             if (item is not ClassRecord cr) throw Mismatch(name, "objects of " + className);
             var record = new SaveRecord(cr, mBudget, mDepth + 1);
             record.ExpectType(className);
-            result.Add(read(record));
+            try
+            {
+                result.Add(read(record));
+            }
+            catch (SaveFormatException e)
+            {
+                throw Invalid(name, $"item {i + 1}: {e.Message}");
+            }
         }
         return result;
     }
@@ -176,8 +183,18 @@ public readonly struct SaveRecord
         {
             if (array[i] is not ClassRecord pair) throw Mismatch(name, "dictionary entries");
             var entry = new SaveRecord(pair, mBudget, mDepth + 1);
-            TKey key = readKey(entry);
-            if (!result.TryAdd(key, readValue(entry))) throw new SaveFormatException($"Member {name} of {TypeName} repeats the key {key}.");
+            TKey key;
+            TValue value;
+            try
+            {
+                key = readKey(entry);
+                value = readValue(entry);
+            }
+            catch (SaveFormatException e)
+            {
+                throw Invalid(name, $"entry {i + 1}: {e.Message}");
+            }
+            if (!result.TryAdd(key, value)) throw Invalid(name, $"repeats the key {key}");
         }
         return result;
     }
