@@ -32,8 +32,8 @@ public readonly struct SaveRecord
         {
             string full = TypeName;
             int generic = full.IndexOf('`', StringComparison.Ordinal);
-            int dot = full.LastIndexOf('.', generic < 0 ? full.Length - 1 : generic);
-            return dot < 0 ? full : full[(dot + 1)..];
+            string plain = generic < 0 ? full : full[..generic];
+            return plain[(plain.LastIndexOf('.') + 1)..];
         }
     }
 

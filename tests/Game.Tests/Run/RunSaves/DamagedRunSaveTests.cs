@@ -160,7 +160,7 @@ public sealed class DamagedRunSaveTests
         (LogLevel level, string message) = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, level);
         Assert.Contains(file, message);
-        Assert.Contains(why, message);
+        Assert.True(message.Contains(why, StringComparison.Ordinal), message);
     }
 
     private static void Damage(RunDataWorld w, string damage)
