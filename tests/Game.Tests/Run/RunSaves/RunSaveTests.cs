@@ -79,6 +79,21 @@ public sealed class RunSaveTests
     }
 
     [Fact]
+    public void Every_weapon_at_every_rank_passes_the_checks_of_its_own_save()
+    {
+        using var w = new RunDataWorld();
+        foreach (WeaponConfig weapon in WeaponConfigManager.Instance.Configs)
+        {
+            for (int rank = 1; rank <= Constant.WEAPON_RANK_MAX; rank++)
+            {
+                w.Run.SetWeaponData(true, new PDWeaponData(weapon.Id, rank));
+                Manager.SaveData();
+                Assert.True(ProcessDataManager.TryReadSave(out _, out _, out string? reason), $"weapon {weapon.Id} at rank {rank}: {reason}");
+            }
+        }
+    }
+
+    [Fact]
     public void Saving_writes_both_files_and_flags_the_run_and_a_new_run_writes_nothing()
     {
         using var w = new RunDataWorld();
