@@ -27,35 +27,6 @@ internal ref struct NrbfPreflight
         mRecords = 0;
     }
 
-    private enum Record : byte
-    {
-        SerializedStreamHeader = 0,
-        SystemClassWithMembersAndTypes = 4,
-        ClassWithMembersAndTypes = 5,
-        BinaryObjectString = 6,
-        BinaryArray = 7,
-        MemberReference = 9,
-        ObjectNull = 10,
-        MessageEnd = 11,
-        BinaryLibrary = 12,
-        ObjectNullMultiple256 = 13,
-        ObjectNullMultiple = 14,
-        ArraySinglePrimitive = 15,
-        ArraySingleString = 17,
-    }
-
-    private enum Binary : byte
-    {
-        Primitive = 0,
-        String = 1,
-        Object = 2,
-        SystemClass = 3,
-        Class = 4,
-        ObjectArray = 5,
-        StringArray = 6,
-        PrimitiveArray = 7,
-    }
-
     /// <summary>Null when the walk found nothing wrong, else what it found.</summary>
     public static string? FindProblem(ReadOnlySpan<byte> data)
     {
@@ -73,13 +44,13 @@ internal ref struct NrbfPreflight
 
     private void WalkStream()
     {
-        if (ReadByte() != (byte)Record.SerializedStreamHeader) throw Problem("the file does not start with a stream header");
+        if (ReadByte() != (byte)NrbfRecordType.SerializedStreamHeader) throw Problem("the file does not start with a stream header");
         Skip(16);
         while (true)
         {
             byte type = ReadByte();
-            if (type == (byte)Record.MessageEnd) break;
-            if (type == (byte)Record.BinaryLibrary)
+            if (type == (byte)NrbfRecordType.MessageEnd) break;
+            if (type == (byte)NrbfRecordType.BinaryLibrary)
             {
                 CountRecord();
                 ReadInt();
@@ -96,36 +67,36 @@ internal ref struct NrbfPreflight
     {
         if (depth > MaxDepth) throw Problem($"records nest deeper than {MaxDepth}");
         CountRecord();
-        switch ((Record)type)
+        switch ((NrbfRecordType)type)
         {
-            case Record.SystemClassWithMembersAndTypes:
-            case Record.ClassWithMembersAndTypes:
-                WalkClass(type == (byte)Record.ClassWithMembersAndTypes, depth);
+            case NrbfRecordType.SystemClassWithMembersAndTypes:
+            case NrbfRecordType.ClassWithMembersAndTypes:
+                WalkClass(type == (byte)NrbfRecordType.ClassWithMembersAndTypes, depth);
                 return 1;
-            case Record.BinaryObjectString:
+            case NrbfRecordType.BinaryObjectString:
                 ReadInt();
                 SkipString();
                 return 1;
-            case Record.BinaryArray:
+            case NrbfRecordType.BinaryArray:
                 WalkBinaryArray(depth);
                 return 1;
-            case Record.MemberReference:
+            case NrbfRecordType.MemberReference:
                 ReadInt();
                 return 1;
-            case Record.ObjectNull:
+            case NrbfRecordType.ObjectNull:
                 return 1;
-            case Record.ObjectNullMultiple256:
+            case NrbfRecordType.ObjectNullMultiple256:
                 return Positive(ReadByte());
-            case Record.ObjectNullMultiple:
+            case NrbfRecordType.ObjectNullMultiple:
                 return Positive(ReadInt());
-            case Record.ArraySinglePrimitive:
+            case NrbfRecordType.ArraySinglePrimitive:
             {
                 ReadInt();
                 int length = ReadLength();
                 Skip(length * PrimitiveSize(ReadByte()));
                 return 1;
             }
-            case Record.ArraySingleString:
+            case NrbfRecordType.ArraySingleString:
                 ReadInt();
                 WalkElements(ReadLength(), depth);
                 return 1;
@@ -148,7 +119,7 @@ internal ref struct NrbfPreflight
         if (withLibrary) ReadInt();
         for (int i = 0; i < count; i++)
         {
-            if (kinds[i] == (byte)Binary.Primitive) Skip(PrimitiveSize(primitives[i]));
+            if (kinds[i] == (byte)NrbfBinaryType.Primitive) Skip(PrimitiveSize(primitives[i]));
             else if (WalkRecord(ReadByte(), depth + 1) != 1) throw Problem("a run of nulls stands for one member");
         }
     }
@@ -161,7 +132,7 @@ internal ref struct NrbfPreflight
         int length = ReadLength();
         byte kind = ReadByte();
         byte primitive = SkipTypeInfo(kind);
-        if (kind == (byte)Binary.Primitive) Skip(length * PrimitiveSize(primitive));
+        if (kind == (byte)NrbfBinaryType.Primitive) Skip(length * PrimitiveSize(primitive));
         else WalkElements(length, depth);
     }
 
@@ -179,22 +150,22 @@ internal ref struct NrbfPreflight
     /// <summary>Skips the extra information of a member kind; returns the primitive type for a primitive, else 0.</summary>
     private byte SkipTypeInfo(byte kind)
     {
-        switch ((Binary)kind)
+        switch ((NrbfBinaryType)kind)
         {
-            case Binary.Primitive:
-            case Binary.PrimitiveArray:
+            case NrbfBinaryType.Primitive:
+            case NrbfBinaryType.PrimitiveArray:
                 byte primitive = ReadByte();
                 PrimitiveSize(primitive);
                 return primitive;
-            case Binary.String:
-            case Binary.Object:
-            case Binary.ObjectArray:
-            case Binary.StringArray:
+            case NrbfBinaryType.String:
+            case NrbfBinaryType.Object:
+            case NrbfBinaryType.ObjectArray:
+            case NrbfBinaryType.StringArray:
                 return 0;
-            case Binary.SystemClass:
+            case NrbfBinaryType.SystemClass:
                 SkipString();
                 return 0;
-            case Binary.Class:
+            case NrbfBinaryType.Class:
                 SkipString();
                 ReadInt();
                 return 0;

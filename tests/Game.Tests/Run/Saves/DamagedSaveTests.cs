@@ -162,34 +162,22 @@ public sealed class DamagedSaveTests
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
-        w.Write((byte)0);
-        w.Write(1);
-        w.Write(-1);
-        w.Write(1);
-        w.Write(0);
-        w.Write((byte)12);
+        w.Write([0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0]); // stream header, root 1
+        w.Write((byte)12); // library 2
         w.Write(2);
         w.Write("Lib");
-        w.Write((byte)5);
-        w.Write(1);
-        w.Write(SampleRunFormat.RunClass);
-        w.Write(1);
-        w.Write("Child");
-        w.Write((byte)4);
-        w.Write(SampleRunFormat.RunClass);
-        w.Write(2);
-        w.Write(2);
-        for (int id = 3; id < depth + 3; id++)
+        for (int id = 1; id < depth + 2; id++)
         {
-            if (byId)
+            if (byId && id > 1)
             {
                 w.Write((byte)1); // an object with the member list of object 1
-                w.Write(id);
+                w.Write(id + 1);
                 w.Write(1);
                 continue;
             }
+            // An object of the library's class whose one member, Child, holds the next one inline.
             w.Write((byte)5);
-            w.Write(id);
+            w.Write(id == 1 ? 1 : id + 1);
             w.Write(SampleRunFormat.RunClass);
             w.Write(1);
             w.Write("Child");
