@@ -77,15 +77,16 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     }
 
     /// <summary>
-    /// Replaces the run in memory by the saved one. A save that cannot be read (missing,
-    /// damaged, of another shape) counts as no save: the flag goes to 0, the reason is logged
-    /// once, the run in memory stays as it was and the answer is false.
+    /// Replaces the run in memory by the saved one. A save that is missing, damaged or of
+    /// another shape counts as no save: the flag goes to 0, the reason is logged once, the run in
+    /// memory stays as it was and the answer is false. A save the game may not read (permission,
+    /// an I/O error) is not given up: the answer is false and the flag stays for a later try.
     /// </summary>
     public bool LoadData()
     {
-        if (!TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out _))
+        if (!ReadSave(out PlayerData? player, out ShopProductSelector? shop, out _, out bool couldNotRead))
         {
-            SetFlag(0);
+            if (!couldNotRead) SetFlag(0);
             return false;
         }
         PlayerData = player;
@@ -100,18 +101,23 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     /// starts with the file name and then <see cref="SerializationHelper.PermissionDenied"/>
     /// means the files may exist but the game may not read them.
     /// </summary>
-    public static bool TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason)
+    public static bool TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason) =>
+        ReadSave(out player, out shop, out reason, out _);
+
+    private static bool ReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason, out bool couldNotRead)
     {
         player = null;
         shop = null;
         SaveFilePair files = RunFiles;
         SaveLoadResult<PlayerData> p = SerializationHelper.DeserializeFile(files.FirstPath, PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
+        couldNotRead = p.CouldNotRead;
         if (!p.IsLoaded)
         {
             reason = PLAYERDATA_PATH + ": " + p.Reason;
             return false;
         }
         SaveLoadResult<ShopProductSelector> s = SerializationHelper.DeserializeFile(files.SecondToRead, SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
+        couldNotRead = s.CouldNotRead;
         if (!s.IsLoaded)
         {
             reason = SHOPPRODUCTS_PATH + ": " + s.Reason;

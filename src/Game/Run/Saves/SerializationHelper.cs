@@ -62,11 +62,11 @@ public static class SerializationHelper
         }
         catch (UnauthorizedAccessException e)
         {
-            return Absent<T>(fileName, PermissionDenied + ": the file or the data folder may not be read (" + e.Message + ")");
+            return Unreadable<T>(fileName, PermissionDenied + ": the file or the data folder may not be read (" + e.Message + ")");
         }
         catch (IOException e)
         {
-            return Absent<T>(fileName, "the file could not be read (" + e.Message + ")");
+            return Unreadable<T>(fileName, "the file could not be read (" + e.Message + ")");
         }
         SaveLoadResult<T> result = NrbfSaveReader.Read(bytes, format);
         if (!result.IsLoaded) Log.Warning($"Save {fileName} treated as absent: {result.Reason}.");
@@ -77,5 +77,11 @@ public static class SerializationHelper
     {
         Log.Warning($"Save {fileName} treated as absent: {reason}.");
         return SaveLoadResult<T>.Absent(reason);
+    }
+
+    private static SaveLoadResult<T> Unreadable<T>(string fileName, string reason)
+    {
+        Log.Warning($"Save {fileName} treated as absent: {reason}.");
+        return SaveLoadResult<T>.Unreadable(reason);
     }
 }

@@ -186,7 +186,7 @@ public sealed class RunSaveTests
     }
 
     [Fact]
-    public void A_save_in_a_folder_that_may_not_be_read_says_so_rather_than_missing()
+    public void A_save_in_a_folder_that_may_not_be_read_says_so_and_keeps_its_flag()
     {
         using var w = new RunDataWorld();
         Manager.SaveData();
@@ -207,6 +207,9 @@ public sealed class RunSaveTests
         {
             Assert.False(ProcessDataManager.TryReadSave(out _, out _, out string? reason));
             Assert.StartsWith(ProcessDataManager.PLAYERDATA_PATH + ": " + SerializationHelper.PermissionDenied, reason);
+            // The save may be whole: a load that cannot read it does not give the run up.
+            Assert.False(Manager.LoadData());
+            Assert.True(Manager.HasCacheData);
         }
         finally
         {
