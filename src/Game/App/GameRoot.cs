@@ -49,6 +49,7 @@ public sealed class GameRoot : Component
     protected override void Awake()
     {
         if (!UniqueRoot.Claim(ref sInstance, this)) return;
+        ProcessDataManager.TidyDataFolder();
         PlatformServices.SwitchOffBuiltInAnalytics();
         PlayerPrefsHelper.AddInt(PlayerPrefsKey.GameTime, 1);
         World.TargetFrameRate = BootFrameRate;
