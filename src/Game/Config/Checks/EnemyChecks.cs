@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bullseye.Engine;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Config.General;
 
@@ -235,7 +236,7 @@ public static class EnemyChecks
         }
         if (parts.Length == 4)
         {
-            if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float interval) || !float.IsFinite(interval) || interval < 0f)
+            if (!FiniteFloat.TryParse(parts[3], out float interval) || interval < 0f)
             {
                 Add("needs an interval of 0 s or more");
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bullseye.Engine;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.General;
 
@@ -108,7 +109,7 @@ public static class GameConfigChecks
         float total = 0f;
         foreach (string piece in pieces)
         {
-            if (!float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out float w) || w < 0f)
+            if (!FiniteFloat.TryParse(piece, out float w) || w < 0f)
             {
                 c.Report(key, $"the weight '{piece}' is not a number of 0 or more");
                 return;

@@ -86,10 +86,10 @@ public static class ItemChecks
             {
                 Attribute att = AttributeUtils.GetAttribute(item.ParamNameArray[j]);
                 if (!attributes.HasAttributeConfig(att)) Add(problems, item, "效果内容", $"the attribute '{item.ParamNameArray[j]}' has no row in the attribute table");
-                if (!IsDelta(item.ParamValueArray[j])) Add(problems, item, "效果数值", $"'{item.ParamValueArray[j]}' is not a delta (a number, optionally with %)");
+                if (!StringUtils.IsDeltaText(item.ParamValueArray[j])) Add(problems, item, "效果数值", $"'{item.ParamValueArray[j]}' is not a delta (a number, optionally with %)");
             }
         }
-        else if (item.ItemType != ItemType.None && !IsDelta(item.ParamValueArray[0]))
+        else if (item.ItemType != ItemType.None && !StringUtils.IsDeltaText(item.ParamValueArray[0]))
         {
             Add(problems, item, "效果数值", $"'{item.ParamValueArray[0]}' is not a delta (a number, optionally with %)");
         }
@@ -166,9 +166,9 @@ public static class ItemChecks
             {
                 'n' => IsInt(text, out int n) && n > 0 ? null : "a whole number above 0",
                 'i' => IsInt(text, out _) ? null : "a whole number",
-                'p' => IsDelta(text) && StringUtils.ParseStringToFloat(text) is > 0f and <= 1f ? null : "a probability above 0 and at most 100%",
-                'f' => IsDelta(text) && StringUtils.ParseStringToFloat(text) > 0f ? null : "a number above 0",
-                'd' => IsDelta(text) ? null : "a delta (a number, optionally with %)",
+                'p' => StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) is > 0f and <= 1f ? null : "a probability above 0 and at most 100%",
+                'f' => StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) > 0f ? null : "a number above 0",
+                'd' => StringUtils.IsDeltaText(text) ? null : "a delta (a number, optionally with %)",
                 'a' => attributes.HasAttributeConfig(AttributeUtils.GetAttribute(text)) ? null : "the name of an attribute of the attribute table",
                 'e' => enemies.HasEnemy(text) ? null : "the name of an enemy of the enemy table",
                 _ => null,
@@ -197,14 +197,6 @@ public static class ItemChecks
             value = 0;
             return false;
         }
-    }
-
-    /// <summary>A number, optionally followed by "%"; the lenient parse would quietly read anything else as 0.</summary>
-    private static bool IsDelta(string text)
-    {
-        if (text.Length == 0) return false;
-        ReadOnlySpan<char> span = text.AsSpan().TrimEnd('%');
-        return float.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
     }
 
     private static void Add(List<DataProblem> problems, ItemConfig item, string column, string what) =>

@@ -312,14 +312,14 @@ public static class WeaponChecks
         {
             case Shape.Probability:
             case Shape.ProbabilityDelta:
-                if (!IsNumberText(text)) return "is not a number";
+                if (!StringUtils.IsDeltaText(text)) return "is not a number";
                 float p = StringUtils.ParseStringToFloat(text);
                 return p > 0f && p <= 1f ? null : "is not a chance above 0 and at most 1 (100%)";
             case Shape.PositiveInt:
                 return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1
                     ? null : "is not a whole number of at least 1";
             case Shape.Multiplier:
-                return IsNumberText(text) && StringUtils.ParseStringToFloat(text) >= 1f ? null : "is not a damage factor of at least 1";
+                return StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) >= 1f ? null : "is not a damage factor of at least 1";
             case Shape.AttributeName:
                 return AttributeUtils.IsKnownName(text) ? null : "is not an attribute name";
             case Shape.WeaponAttributeName:
@@ -327,7 +327,7 @@ public static class WeaponChecks
                 if (att == Attribute.Null) return "is not an attribute name";
                 return AttributeUtils.IsWeaponAttribute(att) ? null : "is not a weapon attribute, so a weapon's own delta on it is never read";
             case Shape.Delta:
-                return IsNumberText(text) ? null : "is not a delta (a number, optionally followed by %)";
+                return StringUtils.IsDeltaText(text) ? null : "is not a delta (a number, optionally followed by %)";
             case Shape.AttachmentName:
                 if (!ComTypeUtils.TryGetAttachmentType(text, out AttachmentType type)) return "is not an attachment slot name (枪口, 瞄具, 握把, 弹匣)";
                 return weapon.AcceptsAttachment(type) ? null : "names a slot the weapon does not have ('配件')";
@@ -433,7 +433,7 @@ public static class WeaponChecks
             foreach (Attribute att in attachment.Attributes)
             {
                 delta.TryGetDelta(att, out string text);
-                if (!IsNumberText(text))
+                if (!StringUtils.IsDeltaText(text))
                 {
                     Add(column, $"'{text}' for '{AttributeUtils.GetTableName(att)}' is not a delta (a number, optionally followed by %), so it counts as 0");
                 }
@@ -464,15 +464,6 @@ public static class WeaponChecks
         or Attribute.WeaponCritDamageRate or Attribute.WeaponRecoil or Attribute.WeaponRecoilX or Attribute.WeaponRecoilY
         or Attribute.WeaponStunProbability or Attribute.WeaponPenetration or Attribute.WeaponSlowRate or Attribute.WeaponSlowTime
         or Attribute.WeaponAccuracyDamage or Attribute.WeaponRepel;
-
-    /// <summary>A number in invariant notation, optionally followed by one "%".</summary>
-    private static bool IsNumberText(string text)
-    {
-        string number = text.EndsWith('%') ? text[..^1] : text;
-        return number.Length > 0
-            && float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
-            && float.IsFinite(value);
-    }
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Config.Enemies;
@@ -26,7 +27,7 @@ public sealed class EnemyRewardManager : Singleton<EnemyRewardManager>
         ArgumentNullException.ThrowIfNull(rows);
         foreach (TableRow row in rows)
         {
-            int id = row.Parse("ID", EnemyCellParse.StrictInt);
+            int id = row.Parse("ID", StringUtils.ParseStrictInt);
             if (mRowOfId.TryGetValue(id, out int earlier))
             {
                 throw row.Fail("ID", $"the id {id.ToString(CultureInfo.InvariantCulture)} is already used by row {earlier.ToString(CultureInfo.InvariantCulture)}");
