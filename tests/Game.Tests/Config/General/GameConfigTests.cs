@@ -1,5 +1,3 @@
-using System.Security;
-using System.Text;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
 using Bullseye.Game.Config.Formulas;
@@ -215,11 +213,8 @@ public sealed class GameConfigTests : IDisposable
 
     private static string Xml(List<(string Key, string Value)> rows)
     {
-        var sb = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n");
-        foreach ((string key, string value) in rows)
-        {
-            sb.Append("  <row 名称=\"").Append(SecurityElement.Escape(key)).Append("\" 参数=\"").Append(SecurityElement.Escape(value)).Append("\" />\n");
-        }
-        return sb.Append("</root>\n").ToString();
+        var changes = new string[rows.Count][];
+        for (int i = 0; i < rows.Count; i++) changes[i] = ["名称=" + rows[i].Key, "参数=" + rows[i].Value];
+        return TableFixture.Text([], changes);
     }
 }

@@ -50,7 +50,7 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
     [InlineData("名称", "名称=生命值", "already has a row")] // the alias and the name are one attribute
     [InlineData("百分数", "百分数=yes", "cannot be read")]
     [InlineData("显示位置", "显示位置=左", "cannot be read")]
-    [InlineData("解释", "!解释", "missing")]
+    [InlineData("解释", "-解释", "missing")]
     public void A_malformed_attribute_row_stops_the_load_at_its_cell(string column, string cell, string problem)
     {
         var e = Assert.Throws<TableLoadException>(() => Attributes(Attribute("名称=伤害"), Attribute("名称=生命值上限"), Attribute(cell)));
@@ -82,7 +82,7 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
     [InlineData("生命值", "生命值=十", "cannot be read")]
     [InlineData("生命值", "生命值=10.5", "cannot be read")]
     [InlineData("运气", "运气=", "cannot be read")]
-    [InlineData("护甲", "!护甲", "missing")]
+    [InlineData("护甲", "-护甲", "missing")]
     [InlineData("id", "id=1", "earlier row")]
     public void A_malformed_player_row_stops_the_load_at_its_cell(string column, string cell, string problem)
     {

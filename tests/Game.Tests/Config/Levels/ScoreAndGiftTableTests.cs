@@ -12,32 +12,26 @@ namespace Bullseye.Game.Tests.Config;
 /// <summary>The rank, score detail, gift and difficulty holders over fixture rows.</summary>
 public sealed class ScoreAndGiftTableTests : IDisposable
 {
-    private static readonly string[] sRankColumns = ["等级", "分数"];
-    private static readonly string[] sDetailColumns = ["名称", "分数", "每关获得上限", "参数"];
-    private static readonly string[] sGiftColumns = ["ID", "稀有度", "奖项内容", "描述", "功能", "n", "权重"];
+    private static readonly (string Column, string Value)[] sDetailDefaults =
+        [("名称", "通关数量"), ("分数", "100"), ("每关获得上限", "1"), ("参数", "")];
 
-    private static readonly Dictionary<string, string> sDetailDefaults = new(StringComparer.Ordinal)
-    {
-        ["名称"] = "通关数量", ["分数"] = "100", ["每关获得上限"] = "1", ["参数"] = "",
-    };
-
-    private static readonly Dictionary<string, string> sGiftDefaults = new(StringComparer.Ordinal)
-    {
-        ["ID"] = "1", ["稀有度"] = "1", ["奖项内容"] = "金币", ["描述"] = "一袋金币", ["功能"] = "获得【n】金币", ["n"] = "当前波数*10", ["权重"] = "1",
-    };
+    private static readonly (string Column, string Value)[] sGiftDefaults =
+    [
+        ("ID", "1"), ("稀有度", "1"), ("奖项内容", "金币"), ("描述", "一袋金币"), ("功能", "获得【n】金币"), ("n", "当前波数*10"), ("权重", "1"),
+    ];
 
     public ScoreAndGiftTableTests() => GameBootstrap.ResetStatics();
 
     public void Dispose() => GameBootstrap.ResetStatics();
 
     private static RankScoreConfigManager Ranks(params string[][] rows) =>
-        new(XMLReader.Parse("score_rank", Text(sRankColumns, [], rows)));
+        new(TableFixture.Rows("score_rank", [], rows));
 
     private static ScoreDetailConfigManager Details(params string[][] rows) =>
-        new(XMLReader.Parse("score_detail", Text(sDetailColumns, sDetailDefaults, rows)));
+        new(TableFixture.Rows("score_detail", sDetailDefaults, rows));
 
     private static GiftConfigManager Gifts(params string[][] rows) =>
-        new(XMLReader.Parse("gift", Text(sGiftColumns, sGiftDefaults, rows)));
+        new(TableFixture.Rows("gift", sGiftDefaults, rows));
 
     [Theory]
     [InlineData(-5, "铜")]
