@@ -46,7 +46,7 @@ public class ShippedDataTests : IDisposable
 
     [Theory]
     [InlineData("weapon", 3, "类型", "abc", "table 'weapon', row 3, column '类型'")]
-    [InlineData("other", 2, "名称", null, "column '名称': the key")]
+    [InlineData("other", 2, "名称", null, "repeats the key of row 1")]
     public void A_broken_copy_is_reported_at_its_table_row_and_column(string table, int row, string column, string? value, string expected)
     {
         // Plain table files, as tools read them without the packages.

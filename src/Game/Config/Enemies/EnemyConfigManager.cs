@@ -10,8 +10,7 @@ public sealed class EnemyConfigManager : Singleton<EnemyConfigManager>
 {
     public const string TableName = "enemy";
 
-    private readonly Dictionary<string, EnemyConfig> mConfigDic = new(StringComparer.Ordinal);
-    private readonly List<EnemyConfig> mConfigList = [];
+    private readonly KeyedRows<string, EnemyConfig> mConfigs;
     private readonly List<string> mMinionRedEnemyList = [];
 
     public EnemyConfigManager()
@@ -22,47 +21,40 @@ public sealed class EnemyConfigManager : Singleton<EnemyConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public EnemyConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
+        mConfigs = KeyedRows<string, EnemyConfig>.Read(rows, "名称", ReadRow, static c => c.Name, StringComparer.Ordinal);
+        for (int i = 0; i < mConfigs.Count; i++)
         {
-            EnemyConfig config = ReadRow(row);
-            if (mConfigDic.TryGetValue(config.Name, out EnemyConfig? earlier))
-            {
-                throw row.Fail("名称", $"the name '{config.Name}' is already used by row {earlier.Row.ToString(CultureInfo.InvariantCulture)}");
-            }
-            if (config.RedMinion) mMinionRedEnemyList.Add(config.Name);
-            mConfigDic.Add(config.Name, config);
-            mConfigList.Add(config);
+            if (mConfigs.Values[i].RedMinion) mMinionRedEnemyList.Add(mConfigs.Values[i].Name);
         }
     }
 
     /// <summary>The names of the basic minions, in table order.</summary>
     public IReadOnlyList<string> MinionRedEnemyList => mMinionRedEnemyList;
 
-    public int Count => mConfigDic.Count;
+    public int Count => mConfigs.Count;
 
     /// <summary>The kind named <paramref name="enemyName"/>; a name the table lacks is an error.</summary>
     public EnemyConfig GetEnemyConfig(string enemyName)
     {
         ArgumentNullException.ThrowIfNull(enemyName);
-        return mConfigDic.TryGetValue(enemyName, out EnemyConfig? config)
+        return mConfigs.TryGetValue(enemyName, out EnemyConfig? config)
             ? config
             : throw new KeyNotFoundException($"The enemy table has no kind named '{enemyName}'.");
     }
 
     /// <summary>Whether the table has a kind of that name (data checks ask before they look up).</summary>
-    public bool HasEnemy(string enemyName) => mConfigDic.ContainsKey(enemyName);
+    public bool HasEnemy(string enemyName) => mConfigs.ContainsKey(enemyName);
 
     /// <summary>A fresh list of every kind's name, in table order.</summary>
     public List<string> GetEnemyList()
     {
-        var names = new List<string>(mConfigList.Count);
-        foreach (EnemyConfig config in mConfigList) names.Add(config.Name);
+        var names = new List<string>(mConfigs.Count);
+        for (int i = 0; i < mConfigs.Count; i++) names.Add(mConfigs.Values[i].Name);
         return names;
     }
 
     /// <summary>Every kind, in table order.</summary>
-    public IReadOnlyList<EnemyConfig> Configs => mConfigList;
+    public IReadOnlyList<EnemyConfig> Configs => mConfigs.Values;
 
     // Columns are read in this order, so a row with several faults reports the first of them.
     internal static EnemyConfig ReadRow(TableRow row)

@@ -164,7 +164,7 @@ public sealed class ScoreAndGiftTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("难度", "2", "the difficulty 2 is repeated")]
+    [InlineData("难度", "2", "'2' repeats the key of row 1")]
     [InlineData("靶子血量", "", "cannot be read")]
     [InlineData("靶子伤害", "1.5x", "cannot be read")]
     public void A_bad_difficulty_row_stops_the_load(string column, string text, string problem)
