@@ -46,7 +46,7 @@ public static class AttributeCalculator
     /// <summary>Raises <paramref name="value"/> to the attribute's table minimum, when it has one and is above it.</summary>
     public static void DetectAttValueMin(Attribute att, ref float value)
     {
-        AttributeData min = AttributeConfigManager.Instance.AttValueMin;
+        IReadOnlyAttributeData min = AttributeConfigManager.Instance.AttValueMin;
         if (min.HasAttribute(att))
         {
             float m = min.GetBaseValue(att);

@@ -155,8 +155,8 @@ public static class WeaponChecks
 
     private static void CheckHandling(WeaponConfig weapon, Action<string, string> add)
     {
-        AttributeData values = weapon.GetAttributeData(1);
-        AttributeData limits = weapon.GetAttributeDataLimit(1);
+        IReadOnlyAttributeData values = weapon.GetAttributeData(1);
+        IReadOnlyAttributeData limits = weapon.GetAttributeDataLimit(1);
         float magazine = values.GetBaseValue(Attribute.WeaponMagazine);
         if (magazine < 1) add("弹夹初始", "a magazine holds at least one round");
         if (limits.GetBaseValue(Attribute.WeaponMagazine) < magazine)
@@ -183,7 +183,7 @@ public static class WeaponChecks
         }
     }
 
-    private static void CheckTime(AttributeData values, AttributeData limits, Attribute att, string column, Action<string, string> add)
+    private static void CheckTime(IReadOnlyAttributeData values, IReadOnlyAttributeData limits, Attribute att, string column, Action<string, string> add)
     {
         float value = values.GetBaseValue(att);
         float limit = limits.GetBaseValue(att);
@@ -351,7 +351,7 @@ public static class WeaponChecks
         if (!delta.Contains('%', StringComparison.Ordinal)) return;
         AttributeConfig config = attributes.GetAttributeConfig(att);
         if (config.Percentage) return;
-        AttributeData data = weapon.GetAttributeData(rank);
+        IReadOnlyAttributeData data = weapon.GetAttributeData(rank);
         float start = data.HasAttribute(att) ? data.GetBaseValue(att) : config.InitOne ? 1f : 0f;
         if (start == 0f)
         {

@@ -15,6 +15,7 @@ public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
     private readonly List<Attribute> mDisplayAttributeList01 = new();
     private readonly List<Attribute> mDisplayAttributeList02 = new();
     private readonly List<Attribute> mInsAttributeList = new();
+    private readonly AttributeData mAttValueMin = new();
 
     public AttributeConfigManager()
         : this(XMLReader.ReadXML(AttributeConfig.TableName))
@@ -32,7 +33,7 @@ public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
             if (config.DisplayPosition == 1) mDisplayAttributeList01.Add(config.Attribute);
             else if (config.DisplayPosition == 2) mDisplayAttributeList02.Add(config.Attribute);
             if (config.Instruction.Length > 0) mInsAttributeList.Add(config.Attribute);
-            if (config.HasMinValue) AttValueMin.SetBaseValue(config.Attribute, config.MinValue);
+            if (config.HasMinValue) mAttValueMin.SetBaseValue(config.Attribute, config.MinValue);
         }
     }
 
@@ -46,7 +47,7 @@ public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
     public IReadOnlyList<Attribute> InsAttributeList => mInsAttributeList;
 
     /// <summary>Only the attributes that have a lower bound.</summary>
-    public AttributeData AttValueMin { get; } = new();
+    public IReadOnlyAttributeData AttValueMin => mAttValueMin;
 
     /// <summary>Every row in table order.</summary>
     public IReadOnlyList<AttributeConfig> Configs => mConfigs.Values;

@@ -10,8 +10,8 @@ namespace Bullseye.Game.Config.Weapons;
 /// <summary>
 /// One weapon from the table "weapon". Price, damage, crit damage and feature parameters differ
 /// per rank; the handling values are the same for every rank, and five of them carry a limit that
-/// improvements cannot pass. The per-rank value sets are shared by every user of the weapon and
-/// are never changed after loading: copy one before changing it.
+/// improvements cannot pass. The per-rank value sets are shared by every user of the weapon, so
+/// they are handed out read-only: code that needs to change values takes a copy.
 /// </summary>
 public sealed class WeaponConfig
 {
@@ -184,11 +184,11 @@ public sealed class WeaponConfig
     /// <summary>Per rank (index rank − 1): the table price.</summary>
     public IReadOnlyList<int> RankPrice => mRankPrice;
 
-    /// <summary>Per rank (index rank − 1): the fifteen base values. Shared; never change them.</summary>
-    public IReadOnlyList<AttributeData> RankWeaponAttributeDataList => mRankAttributeData;
+    /// <summary>Per rank (index rank − 1): the fifteen base values, shared by every user of the weapon.</summary>
+    public IReadOnlyList<IReadOnlyAttributeData> RankWeaponAttributeDataList => mRankAttributeData;
 
-    /// <summary>Per rank (index rank − 1): the limits of magazine, reload, switch, recovery and fire interval. Shared; never change them.</summary>
-    public IReadOnlyList<AttributeData> RankWeaponAttributeDataLimitList => mRankAttributeDataLimit;
+    /// <summary>Per rank (index rank − 1): the limits of magazine, reload, switch, recovery and fire interval, shared by every user.</summary>
+    public IReadOnlyList<IReadOnlyAttributeData> RankWeaponAttributeDataLimitList => mRankAttributeDataLimit;
 
     public static WeaponConfig Read(TableRow row)
     {
@@ -196,9 +196,9 @@ public sealed class WeaponConfig
         return new WeaponConfig(row);
     }
 
-    public AttributeData GetAttributeData(int rank) => mRankAttributeData[Index(rank)];
+    public IReadOnlyAttributeData GetAttributeData(int rank) => mRankAttributeData[Index(rank)];
 
-    public AttributeData GetAttributeDataLimit(int rank) => mRankAttributeDataLimit[Index(rank)];
+    public IReadOnlyAttributeData GetAttributeDataLimit(int rank) => mRankAttributeDataLimit[Index(rank)];
 
     public float GetAttributeValue(Attribute attribute, int rank) => GetAttributeData(rank).GetBaseValue(attribute);
 

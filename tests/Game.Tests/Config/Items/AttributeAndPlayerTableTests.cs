@@ -67,7 +67,7 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
 
         PlayerConfig one = table.GetPlayerConfig(1)!;
         Assert.Equal("测试", one.Name);
-        AttributeData data = one.AttributeData;
+        IReadOnlyAttributeData data = one.AttributeData;
         Assert.Equal(5, data.Count);
         Assert.Equal(10, data.GetIntAttValue(Attribute.CharacterHP));
         Assert.Equal(1.2f, data.GetBaseValue(Attribute.CharacterDamageRate));
