@@ -42,7 +42,7 @@ public sealed class EnemyDataTests : IDisposable
     [Fact]
     public void The_shipped_tables_pass_the_checks_and_use_every_role()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         EnemyChecks.Check(problems);
 
         Assert.Empty(problems);
@@ -108,7 +108,7 @@ public sealed class EnemyDataTests : IDisposable
         row.SetAttributeValue(column, value);
         int number = doc.Root.Elements("row").ToList().IndexOf(row) + 1;
 
-        List<DataProblem> problems = Check(doc, ShippedRewards());
+        DataProblems problems = Check(doc, ShippedRewards());
 
         DataProblem problem = Assert.Single(problems);
         Assert.Equal(("enemy", number, column), (problem.Table, problem.Row, problem.Column));
@@ -123,16 +123,16 @@ public sealed class EnemyDataTests : IDisposable
         XDocument rewards = ShippedRewards();
         rewards.Root!.Elements("row").Single(r => (string?)r.Attribute("ID") == "2").Remove();
 
-        List<DataProblem> problems = Check(doc, rewards);
+        DataProblems problems = Check(doc, rewards);
 
         Assert.Equal(2, problems.Count);
         Assert.Contains(problems, p => p.Table == "enemy" && p.Column == "名称" && p.What.Contains("将领铠甲", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Table == "reward" && p.Column == "ID" && p.What.Contains("reward row 2", StringComparison.Ordinal));
     }
 
-    private static List<DataProblem> Check(XDocument enemies, XDocument rewards)
+    private static DataProblems Check(XDocument enemies, XDocument rewards)
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         EnemyChecks.Check(
             new EnemyConfigManager(XMLReader.Parse("enemy", enemies.ToString())),
             new EnemyRewardManager(XMLReader.Parse("reward", rewards.ToString())),

@@ -40,7 +40,7 @@ public sealed class GameConfigTests : IDisposable
     [Fact]
     public void The_shipped_table_passes_its_checks_and_keeps_rarity_weights_within_100()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(problems);
         Assert.Empty(problems);
 
@@ -101,7 +101,7 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(0.4f, c.RecycleCoe, 6);
         Assert.Equal([2, 6], c.WeaponShopLevelList);
 
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(c, problems);
         DataProblem skipped = Assert.Single(problems);
         Assert.Equal(rows.FindIndex(r => r.Key == "武器保底参数") + 1, skipped.Row);
@@ -182,7 +182,7 @@ public sealed class GameConfigTests : IDisposable
             Set(rows, "稀有度概率_每波增加_武器", "5,3,2");
             Set(rows, "稀有度概率_上限_武器", "35,25,15");
         }
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(Load(rows), problems);
 
         DataProblem p = Assert.Single(problems);

@@ -15,9 +15,9 @@ public sealed class WeaponChecksTests : IDisposable
 
     public void Dispose() => GameBootstrap.ResetStatics();
 
-    private static List<DataProblem> Problems(string[] weapon, string[]? attachment = null, string[]? bullet = null)
+    private static DataProblems Problems(string[] weapon, string[]? attachment = null, string[]? bullet = null)
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         WeaponChecks.Check(problems,
             Bullets(["id=1"], bullet ?? ["id=2", "弹药型号=12GA.", "伤害=8"]),
             Weapons(weapon, sSecondWeapon),
@@ -52,7 +52,7 @@ public sealed class WeaponChecksTests : IDisposable
     {
         string[] weapon = ["类型=1", .. more, change];
 
-        List<DataProblem> problems = Problems(weapon);
+        DataProblems problems = Problems(weapon);
 
         Assert.Contains(problems, p => p.Table == "weapon" && p.Row == 1 && p.Column == column && p.What.Contains(what, StringComparison.Ordinal));
     }
@@ -82,7 +82,7 @@ public sealed class WeaponChecksTests : IDisposable
         string[] weapon = ["id=" + idText, "武器特点=特点", "武器特点Nlv1=" + param, "武器特点Nlv2=" + param,
             "武器特点Nlv3=" + param, "武器特点Nlv4=" + param, "武器特点Nlv5=" + param];
 
-        List<DataProblem> problems = Problems(weapon);
+        DataProblems problems = Problems(weapon);
 
         for (int rank = 1; rank <= 5; rank++)
         {
@@ -97,7 +97,7 @@ public sealed class WeaponChecksTests : IDisposable
     [InlineData("燃烧伤害", "10%", "lv1", "changes nothing")]
     public void Attachment_deltas_that_never_count_are_named(string attribute, string delta, string column, string what)
     {
-        List<DataProblem> problems = Problems([], ["有效数值=" + attribute, "lv1=" + delta, "lv2=1", "lv3=1", "lv4=1", "lv5=1"]);
+        DataProblems problems = Problems([], ["有效数值=" + attribute, "lv1=" + delta, "lv2=1", "lv3=1", "lv4=1", "lv5=1"]);
 
         Assert.Contains(problems, p => p.Table == "attachment" && p.Row == 5 && p.Column == column && p.What.Contains(what, StringComparison.Ordinal));
     }
@@ -105,10 +105,10 @@ public sealed class WeaponChecksTests : IDisposable
     [Fact]
     public void Attachment_slots_prices_and_descriptions_are_checked()
     {
-        var noGripSlot = new List<DataProblem>();
+        var noGripSlot = new DataProblems();
         WeaponChecks.Check(noGripSlot, Bullets(["id=1"]), Weapons([], ["id=109"]), Attachments(["id=3", "部位=3"]), null);
-        List<DataProblem> cheap = Problems([], ["价格lv4=20"]);
-        List<DataProblem> described = Problems([], ["展示内容=后坐力【n】，再降【n】"]);
+        DataProblems cheap = Problems([], ["价格lv4=20"]);
+        DataProblems described = Problems([], ["展示内容=后坐力【n】，再降【n】"]);
 
         Assert.Contains(noGripSlot, p => p.Table == "attachment" && p.Row == 1 && p.Column == "部位"
             && p.What.Contains("no weapon has this slot", StringComparison.Ordinal));
@@ -119,8 +119,8 @@ public sealed class WeaponChecksTests : IDisposable
     [Fact]
     public void Bullets_the_shop_and_the_run_start_are_checked()
     {
-        List<DataProblem> twins = Problems([], bullet: ["id=2", "弹药型号=9mm", "伤害=0"]);
-        var problems = new List<DataProblem>();
+        DataProblems twins = Problems([], bullet: ["id=2", "弹药型号=9mm", "伤害=0"]);
+        var problems = new DataProblems();
         WeaponChecks.Check(problems, Bullets(["id=1"]), Weapons(["id=102", "配件=Muzzle、Sights、Grip、Magazine"]),
             Attachments(["id=1", "稀有度=2"]), null);
 
