@@ -107,6 +107,7 @@ public sealed class LevelDataTests : IDisposable
             [("level1", 0, "关卡"), ("level2", 0, "关卡"), ("level3", 0, "关卡"),
              ("level0", 1, "循环节点"), ("level0", 1, "登场靶子"), ("level0", 3, "靶子数量"), ("level0", 4, "靶子数量")],
             problems.Select(p => (p.Table, p.Row, p.Column)));
+        Assert.All(problems, p => Assert.True(p.Fatal, p.ToString()));
         Assert.Contains("0 levels but the level groups plan runs of 20", problems[0].What, StringComparison.Ordinal);
         Assert.Contains("无名兵", problems[4].What, StringComparison.Ordinal);
     }
@@ -170,7 +171,7 @@ public sealed class LevelDataTests : IDisposable
             LevelChecks.DefaultEnemyWidth, problems);
 
         DataProblem problem = Assert.Single(problems);
-        Assert.Equal(("other", config.GetRow("稀有度概率_上限_武器")!.Number, "参数"), (problem.Table, problem.Row, problem.Column));
+        Assert.Equal(("other", config.GetRow("稀有度概率_上限_武器")!.Number, "参数", false), (problem.Table, problem.Row, problem.Column, problem.Fatal));
         Assert.Contains("for weapons and attachments add up to", problem.What, StringComparison.Ordinal);
     }
 }

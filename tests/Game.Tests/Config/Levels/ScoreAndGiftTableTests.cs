@@ -1,6 +1,7 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Checks;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Config.Reading;
@@ -139,6 +140,35 @@ public sealed class ScoreAndGiftTableTests : IDisposable
         Assert.Equal(75, shown.GetParamInt(0));
         Assert.Equal("获得75金币\n和2次刷新", shown.GetDescription(true));
         Assert.Throws<KeyNotFoundException>(() => Gifts(["ID=1"]).GetGiftConfig(3));
+    }
+
+    [Theory]
+    [InlineData("ID=1|n=当前波数/0", "n", "'当前波数/0' cannot be calculated at level 1")]
+    [InlineData("ID=2|n=当前波数**", "n", "cannot be calculated at level 1")]
+    [InlineData("ID=1|n=100/(当前波数-4)", "n", "cannot be calculated at level 4")]  // only the fourth level divides by 0
+    [InlineData("ID=3|n=1.5", "n", "is '1.5' at level 1, not a whole number")]
+    [InlineData("ID=1|n=20-当前波数*5", "n", "is -5 at level 5, below 0")]
+    [InlineData("ID=2|功能=金币|n=", "n", "there is none")]
+    [InlineData("ID=7|功能=升【n】级【n】|n=1", "功能", "2 【n】 but only 1")]
+    public void A_gift_the_game_could_not_give_at_some_level_is_fatal(string cells, string column, string what)
+    {
+        var problems = new DataProblems();
+
+        GiftChecks.Check(Gifts(cells.Split('|')), 20, problems);
+
+        DataProblem problem = Assert.Single(problems);
+        Assert.Equal(("gift", 1, column, true), (problem.Table, problem.Row, problem.Column, problem.Fatal));
+        Assert.Contains(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Gifts_that_only_show_their_parameter_may_leave_it_empty_and_levels_beyond_the_run_are_not_asked()
+    {
+        var problems = new DataProblems();
+
+        GiftChecks.Check(Gifts(["ID=4", "功能=打开一个绿色宝箱", "n="], ["ID=1", "n=100/(21-当前波数)"]), 20, problems);
+
+        Assert.Empty(problems);
     }
 
     [Fact]
