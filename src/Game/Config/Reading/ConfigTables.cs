@@ -59,15 +59,25 @@ public static class ConfigTables
     public static void LoadAll()
     {
         LoadHolders();
-        var problems = new DataProblems(withAdvice: false);
-        RunChecks(problems);
-        problems.ThrowIfFatal();
+        CheckForBoot();
     }
 
     /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
-    internal static void LoadHolders()
+    public static void LoadHolders()
     {
         for (int i = 0; i < sHolders.Length; i++) _ = sHolders[i]();
+    }
+
+    /// <summary>
+    /// The checks that guard the game against loaded data it would crash on or be corrupted by;
+    /// the first fatal problem stops it with a <see cref="TableLoadException"/>. Advice is not
+    /// collected here.
+    /// </summary>
+    public static void CheckForBoot()
+    {
+        var problems = new DataProblems(withAdvice: false);
+        RunChecks(problems);
+        problems.ThrowIfFatal();
     }
 
     /// <summary>Every check over the loaded holders; advice too when <paramref name="problems"/> collects it.</summary>
