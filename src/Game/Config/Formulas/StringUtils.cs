@@ -15,7 +15,10 @@ public static partial class StringUtils
 {
     private const NumberStyles IntStyle = NumberStyles.Integer;
 
-    /// <summary>Lenient: empty → 0; "12.5%" → 0.125; anything that is no finite number → 0.</summary>
+    /// <summary>
+    /// Lenient: empty → 0; "12.5%" → 0.125; anything that is no finite number → 0. It reads the
+    /// text in place, so evaluating delta lists every frame costs no allocation.
+    /// </summary>
     public static float ParseStringToFloat(string? text)
     {
         if (string.IsNullOrEmpty(text)) return 0f;
