@@ -2,7 +2,7 @@ using Bullseye.Game.Config.Enemies;
 
 namespace Bullseye.Game.Tests.Config;
 
-/// <summary>Enemy tables in memory, each row a complete default row with chosen cells changed (see <see cref="TableFixture"/>).</summary>
+/// <summary>Enemy and reward tables in memory, each row a complete default row with chosen cells changed (see <see cref="TableFixture"/>).</summary>
 internal static class EnemyRowFixture
 {
     private static readonly (string Column, string Value)[] sDefaults =
@@ -14,7 +14,13 @@ internal static class EnemyRowFixture
         ("炸弹概率", "1"), ("筹码概率", "0.5"), ("出生位置", "1"), ("颜色", "4"), ("击退抗性", "0"), ("眩晕抗性", "0"),
     ];
 
+    private static readonly (string Column, string Value)[] sRewardDefaults =
+        [("ID", "1"), ("金币概率", "1"), ("红心概率", "1"), ("炸弹概率", "1"), ("筹码概率", "1")];
+
     public static string Table(params string[][] rows) => TableFixture.Text(sDefaults, rows);
+
+    public static EnemyRewardManager Rewards(params string[][] rows) =>
+        new(TableFixture.Rows(EnemyRewardManager.TableName, sRewardDefaults, rows));
 
     public static EnemyConfigManager Manager(params string[][] rows) =>
         new(TableFixture.Rows(EnemyConfigManager.TableName, sDefaults, rows));
