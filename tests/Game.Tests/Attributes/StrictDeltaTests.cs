@@ -1,4 +1,5 @@
 using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Formulas;
 
 namespace Bullseye.Game.Tests.Attributes;
 
@@ -18,7 +19,7 @@ public sealed class StrictDeltaTests
     {
         Assert.True(DeltaValue.TryParseStrict(text, out float strict));
         Assert.Equal(value, strict, 6);
-        Assert.Equal(DeltaValue.Parse(text), strict);
+        Assert.Equal(StringUtils.ParseStringToFloat(text), strict);
     }
 
     [Theory]
