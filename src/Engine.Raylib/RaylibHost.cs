@@ -40,6 +40,8 @@ public sealed class RaylibHost : IDisposable
     {
         mOptions = options ?? new RaylibHostOptions();
         int width = Math.Max(mOptions.Width, 1), height = Math.Max(mOptions.Height, 1);
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null) throw new InvalidOperationException("The game window cannot be opened: " + noDisplay + ".");
 
         // raylib's start-up chatter is noise in the game log; its warnings still reach the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
