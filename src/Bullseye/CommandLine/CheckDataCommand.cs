@@ -1,4 +1,3 @@
-using System.CommandLine;
 using System.Globalization;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
@@ -7,17 +6,12 @@ using Bullseye.Game.Config.Checks;
 namespace Bullseye.Cli.CommandLine;
 
 /// <summary><c>bullseye check-data</c>: load every table from the packages, check tables and assets, list the problems.</summary>
-public sealed class CheckDataCommand : CliCommand<CheckDataCommand.Options>
+public sealed class CheckDataCommand : ReportCommand<CheckDataCommand.Options>
 {
-    private readonly Option<bool> mJson = OptionFactory.Json();
-
     public CheckDataCommand(SharedOptions shared)
-        : base(new Command("check-data", "load every table, check the data and assets, list the problems (exit code 1 when there are any)"), shared)
+        : base("check-data", "load every table, check the data and assets, list the problems (exit code 1 when there are any)", shared)
     {
-        Command.Options.Add(mJson);
     }
-
-    protected override Options BindOwn(ParseResult result) => new() { Json = result.GetValue(mJson) };
 
     protected override int Run(Options options, DataPaths paths)
     {
@@ -43,8 +37,5 @@ public sealed class CheckDataCommand : CliCommand<CheckDataCommand.Options>
         return report.Ok ? 0 : 1;
     }
 
-    public sealed record Options : CommandLineOptions
-    {
-        public bool Json { get; init; }
-    }
+    public sealed record Options : ReportOptions;
 }

@@ -14,9 +14,6 @@ public static class OptionFactory
     public static Option<string?> Text(string name, string valueName, string description, bool recursive = false) =>
         new(name) { Description = description, HelpName = valueName, Recursive = recursive };
 
-    /// <summary>check-data, saves and the like: one JSON object on standard output instead of lines.</summary>
-    public static Option<bool> Json() => Flag("--json", "print one JSON object instead of lines");
-
     /// <summary>An optional whole number of at least <paramref name="min"/>; null when the option is not given.</summary>
     public static Option<int?> WholeNumber(string name, string valueName, string description, int min, bool recursive = false) =>
         new(name)

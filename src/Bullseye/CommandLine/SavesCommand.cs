@@ -1,21 +1,15 @@
-using System.CommandLine;
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
 
 namespace Bullseye.Cli.CommandLine;
 
 /// <summary><c>bullseye saves</c>: tell whether a saved run can be continued and what it holds; changes nothing.</summary>
-public sealed class SavesCommand : CliCommand<SavesCommand.Options>
+public sealed class SavesCommand : ReportCommand<SavesCommand.Options>
 {
-    private readonly Option<bool> mJson = OptionFactory.Json();
-
     public SavesCommand(SharedOptions shared)
-        : base(new Command("saves", "tell whether a saved run can be continued, and what it holds"), shared)
+        : base("saves", "tell whether a saved run can be continued, and what it holds", shared)
     {
-        Command.Options.Add(mJson);
     }
-
-    protected override Options BindOwn(ParseResult result) => new() { Json = result.GetValue(mJson) };
 
     /// <summary>Reads the player's own settings and saves, and changes neither.</summary>
     protected override int Run(Options options, DataPaths paths)
@@ -27,8 +21,5 @@ public sealed class SavesCommand : CliCommand<SavesCommand.Options>
         return 0;
     }
 
-    public sealed record Options : CommandLineOptions
-    {
-        public bool Json { get; init; }
-    }
+    public sealed record Options : ReportOptions;
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 
@@ -7,7 +8,7 @@ namespace Bullseye.Cli.CommandLine;
 /// <summary><c>bullseye screenshot</c>: open the window on one scene, run a few frames at a fixed step, save a PNG.</summary>
 public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
 {
-    public const int DefaultFrames = 30;
+    public const int DefaultFrames = RaylibHostOptions.DefaultScreenshotFrames;
 
     private static readonly string[] sScenes = ["home", "battle", "shop"];
 
