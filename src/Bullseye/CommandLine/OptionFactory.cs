@@ -14,6 +14,25 @@ public static class OptionFactory
     public static Option<string?> Text(string name, string valueName, string description, bool recursive = false) =>
         new(name) { Description = description, HelpName = valueName, Recursive = recursive };
 
+    /// <summary>One word of <paramref name="choices"/>; the first is the default.</summary>
+    public static Option<string> OneOf(string name, string description, params string[] choices)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = string.Join('|', choices),
+            DefaultValueFactory = _ => choices[0],
+        };
+        option.Validators.Add(r =>
+        {
+            string? value = r.GetValueOrDefault<string>();
+            if (Array.IndexOf(choices, value) >= 0) return;
+            string expected = choices.Length == 1 ? choices[0] : string.Join(", ", choices[..^1]) + " or " + choices[^1];
+            r.AddError($"{name} expects {expected}, not '{value}'");
+        });
+        return option;
+    }
+
     /// <summary>An optional whole number of at least <paramref name="min"/>; null when the option is not given.</summary>
     public static Option<int?> WholeNumber(string name, string valueName, string description, int min, bool recursive = false) =>
         new(name)

@@ -10,26 +10,14 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
 {
     public const int DefaultFrames = RaylibHostOptions.DefaultScreenshotFrames;
 
-    private static readonly string[] sScenes = ["home", "battle", "shop"];
-
     private readonly WindowOptions mWindow;
-    private readonly Option<string> mScene = new("--scene")
-    {
-        Description = "the scene to show",
-        HelpName = "home|battle|shop",
-        DefaultValueFactory = _ => "home",
-    };
+    private readonly Option<string> mScene = OptionFactory.OneOf("--scene", "the scene to show", "home", "battle", "shop");
     private readonly Option<string> mOut = new("--out") { Description = "where to write the PNG", HelpName = "FILE.png", Required = true };
     private readonly Option<int> mFrames = OptionFactory.WholeNumber("--frames", "N", "frames to run before the picture is taken", 0, DefaultFrames);
 
     public ScreenshotCommand(SharedOptions shared)
         : base(new Command("screenshot", "open the window, run N frames of a scene, save the last one as a PNG"), shared)
     {
-        mScene.Validators.Add(r =>
-        {
-            string? scene = r.GetValueOrDefault<string>();
-            if (Array.IndexOf(sScenes, scene) < 0) r.AddError($"unknown scene '{scene}' (expected home, battle or shop)");
-        });
         Command.Options.Add(mScene);
         Command.Options.Add(mOut);
         Command.Options.Add(mFrames);

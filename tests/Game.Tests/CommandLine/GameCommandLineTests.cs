@@ -52,7 +52,7 @@ public class GameCommandLineTests
     [InlineData("--json", "'--json'")]
     [InlineData("--fullscreen yes", "'yes'")]
     [InlineData("screenshot --scene home", "'--out'")]
-    [InlineData("screenshot --scene moon --out a.png", "unknown scene 'moon' (expected home, battle or shop)")]
+    [InlineData("screenshot --scene moon --out a.png", "--scene expects home, battle or shop, not 'moon'")]
     [InlineData("screenshot --out a.png --headless", "'--headless'")]
     [InlineData("screenshot --out a.png extra.png", "'extra.png'")]
     [InlineData("--width 800 screenshot --out a.png", "--width does not go before 'screenshot'")]
