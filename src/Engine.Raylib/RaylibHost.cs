@@ -40,17 +40,23 @@ public sealed class RaylibHost : IDisposable
     {
         mOptions = options ?? new RaylibHostOptions();
         int width = Math.Max(mOptions.Width, 1), height = Math.Max(mOptions.Height, 1);
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null) throw new InvalidOperationException("The game window cannot be opened: " + noDisplay + ".");
 
         // raylib's start-up chatter is noise in the game log; its warnings still reach the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(flags);
+        DisplayCheck display = DisplayCheck.Connect();
         // Rasterising thousands of glyphs takes about as long as opening the window: do both at once.
         Task<FontAtlas> glyphs = Task.Run(FontAtlas.CreateGlyphs);
-        Rl.InitWindow(width, height, mOptions.Title);
+        try
+        {
+            Rl.InitWindow(width, height, mOptions.Title);
+        }
+        finally
+        {
+            display.Dispose();
+        }
         if (!Rl.IsWindowReady())
         {
             glyphs.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
