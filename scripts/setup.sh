@@ -5,7 +5,7 @@ set -euo pipefail
 
 want=(libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 fontconfig fonts-dejavu-core fonts-droid-fallback)
 if [ "${1:-play}" = "test" ]; then
-  want+=(xvfb xauth)
+  want+=(xvfb xauth xdotool)
 fi
 
 missing=()

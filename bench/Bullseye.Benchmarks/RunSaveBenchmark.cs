@@ -7,17 +7,22 @@ using Bullseye.Game.Config.Items;
 using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
+using Bullseye.Game.Run.Saves;
 
 namespace Bullseye.Benchmarks;
 
 /// <summary>
 /// Saving and loading a late run: level 20, 30 items, both weapons upgraded, four attachments and
-/// long modifier lists. The goal is at most 2 ms each; the file sizes are printed.
+/// long modifier lists. The goal is at most 2 ms to load; a save writes both files as one pair
+/// (five flushes to disk), so it costs what the disk's flushes cost. The file sizes are printed.
+/// Also refusing a crafted player file as large as one may be, its objects nested thousands
+/// deep: it must cost next to nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class RunSaveBenchmark
 {
     private string mFolder = "";
+    private byte[] mDeepNest = [];
 
     [GlobalSetup]
     public void Setup()
@@ -53,6 +58,7 @@ public class RunSaveBenchmark
         manager.SaveData();
         foreach (string name in new[] { ProcessDataManager.PLAYERDATA_PATH, ProcessDataManager.SHOPPRODUCTS_PATH })
             Console.WriteLine($"// {name}: {new FileInfo(Path.Combine(world.Paths.PersistentDataPath, name)).Length} bytes");
+        mDeepNest = CraftNest(PlayerDataSaveFormat.MaxBytes);
     }
 
     [GlobalCleanup]
@@ -66,4 +72,38 @@ public class RunSaveBenchmark
 
     [Benchmark]
     public bool Load() => ProcessDataManager.Instance.LoadData();
+
+    [Benchmark]
+    public bool RefuseDeepNest() => NrbfSaveReader.Read(mDeepNest, PlayerDataSaveFormat.Instance).IsLoaded;
+
+    /// <summary>A root whose one member holds an object inline, which holds one inline, and so on until the file is full.</summary>
+    private static byte[] CraftNest(int size)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write((byte)0);
+        w.Write(1);
+        w.Write(-1);
+        w.Write(1);
+        w.Write(0);
+        w.Write((byte)12);
+        w.Write(2);
+        w.Write("Lib");
+        for (int id = 3; ms.Length < size - 64; id++)
+        {
+            w.Write((byte)5);
+            w.Write(id);
+            w.Write(RunSaveRecords.PlayerDataClass);
+            w.Write(1);
+            w.Write("Next");
+            w.Write((byte)4);
+            w.Write(RunSaveRecords.PlayerDataClass);
+            w.Write(2);
+            w.Write(2);
+        }
+        w.Write((byte)10);
+        w.Write((byte)11);
+        w.Flush();
+        return ms.ToArray();
+    }
 }

@@ -7,8 +7,9 @@ using Bullseye.Game.Config.Reading;
 namespace Bullseye.Benchmarks;
 
 /// <summary>
-/// Reading every shipped table as the boot does: parse the XML and build every record of every
-/// holder. The goal is at most 50 ms.
+/// Reading every shipped table as the boot does: parse the XML, build every record of every
+/// holder and run the checks that guard the game. The goal is at most 50 ms, of which the checks
+/// may take a few.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmark
@@ -31,5 +32,13 @@ public class TableLoadBenchmark
         // Forget the holders, so each run loads from the files like a fresh process.
         GameBootstrap.ResetStatics();
         ConfigTables.LoadAll();
+    }
+
+    /// <summary>The boot checks alone, over holders that stay loaded.</summary>
+    [Benchmark]
+    public void BootChecks()
+    {
+        ConfigTables.LoadHolders();
+        ConfigTables.CheckForBoot();
     }
 }

@@ -46,9 +46,17 @@ public sealed class RaylibHost : IDisposable
         ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(flags);
+        DisplayCheck display = DisplayCheck.Connect();
         // Rasterising thousands of glyphs takes about as long as opening the window: do both at once.
         Task<FontAtlas> glyphs = Task.Run(FontAtlas.CreateGlyphs);
-        Rl.InitWindow(width, height, mOptions.Title);
+        try
+        {
+            Rl.InitWindow(width, height, mOptions.Title);
+        }
+        finally
+        {
+            display.Dispose();
+        }
         if (!Rl.IsWindowReady())
         {
             glyphs.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -141,26 +149,8 @@ public sealed class RaylibHost : IDisposable
     public void ShowFatalError(string title, string message)
     {
         if (mDisposed || !Rl.IsWindowReady()) return;
-        const float left = 160f, maxWidth = CanvasWidth - 2 * left;
-        const float titleSize = 64f, bodySize = 36f, hintSize = 30f;
-        const string hint = "按 Enter 或 Esc 关闭 · Press Enter or Esc to close";
-
         var list = new RenderList();
-        list.AddRect(0f, 0f, CanvasWidth, CanvasHeight, new Color(0.16f, 0.05f, 0.06f));
-        float y = 150f;
-        foreach (string line in TextWrapper.Wrap(title, maxWidth, titleSize, mMeasurer))
-        {
-            list.AddText(line, 0, line.Length, left, y, titleSize, new Color(1f, 0.78f, 0.4f));
-            y += mMeasurer.LineHeight(titleSize);
-        }
-        y += 30f;
-        foreach (string line in TextWrapper.Wrap(message, maxWidth, bodySize, mMeasurer))
-        {
-            if (y > CanvasHeight - 200f) break;
-            list.AddText(line, 0, line.Length, left, y, bodySize, Color.White);
-            y += mMeasurer.LineHeight(bodySize);
-        }
-        list.AddText(hint, 0, hint.Length, left, CanvasHeight - 120f, hintSize, new Color(0.75f, 0.75f, 0.75f));
+        FatalErrorScreen.Build(list, title, message, mMeasurer);
 
         ApplyFrameRate(30);
         // Keys pressed before this screen appeared must not dismiss it.

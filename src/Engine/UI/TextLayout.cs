@@ -7,7 +7,7 @@ namespace Bullseye.Engine.UI;
 /// spaces, CJK text between any two characters (but never before closing or after opening
 /// punctuation), and a word longer than the line is broken between characters.
 /// </summary>
-internal static class TextLayout
+public static class TextLayout
 {
     private const float Slack = 0.01f;
     private const string EllipsisMark = "…";

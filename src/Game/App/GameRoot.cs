@@ -20,7 +20,10 @@ public sealed class GameRoot : Component
     /// <summary>The live boot object, or null.</summary>
     public static GameRoot? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
 
-    /// <summary>Reads every table holder once, in the order later holders depend on.</summary>
+    /// <summary>
+    /// Reads every table holder once, in the order later holders depend on, then checks the data
+    /// the game would crash on; either kind of fault stops the boot naming its table, row and column.
+    /// </summary>
     public void LoadConfigs()
     {
         ConfigTables.LoadAll();
@@ -49,6 +52,7 @@ public sealed class GameRoot : Component
     protected override void Awake()
     {
         if (!UniqueRoot.Claim(ref sInstance, this)) return;
+        ProcessDataManager.TidyDataFolder();
         PlatformServices.SwitchOffBuiltInAnalytics();
         PlayerPrefsHelper.AddInt(PlayerPrefsKey.GameTime, 1);
         World.TargetFrameRate = BootFrameRate;

@@ -1,3 +1,4 @@
+using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Items;
 
 
@@ -24,7 +25,7 @@ public static class AttributeCalculator
             for (int i = 0; i < deltas.Count; i++)
             {
                 string delta = deltas[i];
-                float v = DeltaValue.Parse(delta);
+                float v = StringUtils.ParseStringToFloat(delta);
                 if (!isPercentage && DeltaValue.IsPercent(delta)) mult += v;
                 else sum += v;
             }
@@ -46,7 +47,7 @@ public static class AttributeCalculator
     /// <summary>Raises <paramref name="value"/> to the attribute's table minimum, when it has one and is above it.</summary>
     public static void DetectAttValueMin(Attribute att, ref float value)
     {
-        AttributeData min = AttributeConfigManager.Instance.AttValueMin;
+        IReadOnlyAttributeData min = AttributeConfigManager.Instance.AttValueMin;
         if (min.HasAttribute(att))
         {
             float m = min.GetBaseValue(att);

@@ -8,7 +8,7 @@ namespace Bullseye.Game.Attributes;
 /// A set of attribute values (a weapon rank's base values, the player's, the table minimums).
 /// An attribute without an entry reads as its default, 0 or 1 as the attribute table says.
 /// </summary>
-public sealed class AttributeData
+public sealed class AttributeData : IReadOnlyAttributeData
 {
     private readonly Dictionary<Attribute, float> mBaseData = new();
 

@@ -116,7 +116,7 @@ public static class AttributeUtils
         return IsSmallerBetter(att) ? value > 0f : value < 0f;
     }
 
-    public static bool IsNegaForAttribute(Attribute att, string delta) => IsNegaForAttribute(att, DeltaValue.Parse(delta));
+    public static bool IsNegaForAttribute(Attribute att, string delta) => IsNegaForAttribute(att, StringUtils.ParseStringToFloat(delta));
 
     /// <summary>
     /// A reload-speed bonus as a reload-time delta: "-" and 1/(1+s) as a percentage, so 100% gives
@@ -124,7 +124,7 @@ public static class AttributeUtils
     /// </summary>
     public static string ConvertReloadSpeedDeltaToReloadTimeDelta(string oriDelta)
     {
-        float s = DeltaValue.Parse(oriDelta);
+        float s = StringUtils.ParseStringToFloat(oriDelta);
         return "-" + StringUtils.ParseFloatToString(1f / (s + 1f), true);
     }
 }

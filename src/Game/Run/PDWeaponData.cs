@@ -75,7 +75,8 @@ public sealed class PDWeaponData
 
     public WeaponConfig GetWeaponConfig() => WeaponConfigManager.Instance.GetRequiredWeaponConfig(WeaponID);
 
-    public AttributeData GetBaseAttributeData() => GetWeaponConfig().GetAttributeData(CurrentRank);
+    /// <summary>The rank's table values, shared with every other copy of the weapon; <see cref="IReadOnlyAttributeData.DeepCopy"/> before changing any.</summary>
+    public IReadOnlyAttributeData GetBaseAttributeData() => GetWeaponConfig().GetAttributeData(CurrentRank);
 
     public bool IsEqual(int weaponID, int rank) => WeaponID == weaponID && CurrentRank == rank;
 
@@ -107,7 +108,7 @@ public sealed class PDWeaponData
 
         float v = AttributeCalculator.CalculateAttributeValue(attribute, b, deltas);
 
-        AttributeData limits = config.GetAttributeDataLimit(CurrentRank);
+        IReadOnlyAttributeData limits = config.GetAttributeDataLimit(CurrentRank);
         if (limits.HasAttribute(attribute))
         {
             // A limit above the base is a ceiling (magazines grow up to it); one at or below the

@@ -9,7 +9,9 @@ namespace Bullseye.Game.Run;
 /// <summary>
 /// Holds the run for the process (its <see cref="Run.PlayerData"/> and shop stock), writes it to
 /// the two save files and reads it back, and keeps the stored flag that says whether the saved
-/// run may be continued. A new run replaces the one in memory and writes nothing.
+/// run may be continued. A new run replaces the one in memory and writes nothing. The two files
+/// are written as one pair (<see cref="SaveFilePair"/>): whatever stops a save, the folder holds
+/// the previous save or the new one, never half of each.
 /// </summary>
 public sealed class ProcessDataManager : Singleton<ProcessDataManager>
 {
@@ -28,6 +30,8 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     public bool HasCacheData => Settings.GetInt(DATA_CACHED, 0) > 0;
 
     private static SettingsStore Settings => GameWorld.Current.Settings;
+
+    private static SaveFilePair RunFiles => new(SerializationHelper.GetPath(PLAYERDATA_PATH), SerializationHelper.GetPath(SHOPPRODUCTS_PATH));
 
     public void CreateNewData()
     {
@@ -50,13 +54,14 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
         if (PlayerData == null || ShopProductSelector == null) throw new InvalidOperationException("No run is in memory to save.");
         try
         {
-            SerializationHelper.Serialize(PlayerData, PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
-            SerializationHelper.Serialize(ShopProductSelector, SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
+            RunFiles.Write(
+                SerializationHelper.Encode(PlayerData, PlayerDataSaveFormat.Instance),
+                SerializationHelper.Encode(ShopProductSelector, ShopStockSaveFormat.Instance));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The files are written atomically, so the previous save is still whole; the run goes
-            // on in memory and the flag keeps saying what it said.
+            // The folder holds the previous save or, past the pair's commit, this one; either is
+            // whole. The run goes on in memory and the flag keeps saying what it said.
             Log.Error("The run could not be saved: " + e.Message);
             return;
         }
@@ -72,15 +77,16 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     }
 
     /// <summary>
-    /// Replaces the run in memory by the saved one. A save that cannot be read (missing,
-    /// damaged, of another shape) counts as no save: the flag goes to 0, the reason is logged
-    /// once, the run in memory stays as it was and the answer is false.
+    /// Replaces the run in memory by the saved one. A save that is missing, damaged or of
+    /// another shape counts as no save: the flag goes to 0, the reason is logged once, the run in
+    /// memory stays as it was and the answer is false. A save the game may not read (permission,
+    /// an I/O error) is not given up: the answer is false and the flag stays for a later try.
     /// </summary>
     public bool LoadData()
     {
-        if (!TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out _))
+        if (!ReadSave(out PlayerData? player, out ShopProductSelector? shop, out _, out bool couldNotRead))
         {
-            SetFlag(0);
+            if (!couldNotRead) SetFlag(0);
             return false;
         }
         PlayerData = player;
@@ -89,29 +95,69 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     }
 
     /// <summary>
-    /// Reads both save files without touching the run in memory or the flag. Logs why a file is
-    /// treated as absent; the shop file is not read when the player file already failed.
+    /// Reads both save files without touching the run in memory, the flag or the files. Logs why
+    /// the save is treated as absent; the shop file is not read when the player file already
+    /// failed. A save stopped after its commit is read as the pair it committed. A reason that
+    /// starts with the file name and then <see cref="SerializationHelper.PermissionDenied"/>
+    /// means the files may exist but the game may not read them.
     /// </summary>
-    public static bool TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason)
+    public static bool TryReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason) =>
+        ReadSave(out player, out shop, out reason, out _);
+
+    private static bool ReadSave(out PlayerData? player, out ShopProductSelector? shop, out string? reason, out bool couldNotRead)
     {
         player = null;
         shop = null;
-        SaveLoadResult<PlayerData> p = SerializationHelper.Deserialize(PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
+        SaveFilePair files = RunFiles;
+        SaveLoadResult<PlayerData> p = SerializationHelper.DeserializeFile(files.FirstPath, PLAYERDATA_PATH, PlayerDataSaveFormat.Instance);
+        couldNotRead = p.CouldNotRead;
         if (!p.IsLoaded)
         {
             reason = PLAYERDATA_PATH + ": " + p.Reason;
             return false;
         }
-        SaveLoadResult<ShopProductSelector> s = SerializationHelper.Deserialize(SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
+        SaveLoadResult<ShopProductSelector> s = SerializationHelper.DeserializeFile(files.SecondToRead, SHOPPRODUCTS_PATH, ShopStockSaveFormat.Instance);
+        couldNotRead = s.CouldNotRead;
         if (!s.IsLoaded)
         {
             reason = SHOPPRODUCTS_PATH + ": " + s.Reason;
+            return false;
+        }
+        string? mismatch = RunSaveRecords.FindMismatch(p.Value!, s.Value!);
+        if (mismatch != null)
+        {
+            reason = PLAYERDATA_PATH + " and " + SHOPPRODUCTS_PATH + " belong to different saves: " + mismatch;
+            Log.Warning($"Saves {PLAYERDATA_PATH} and {SHOPPRODUCTS_PATH} treated as absent: they belong to different saves ({mismatch}).");
             return false;
         }
         player = p.Value;
         shop = s.Value;
         reason = null;
         return true;
+    }
+
+    /// <summary>
+    /// Once at start, before anything reads a save: finishes or drops a save that a kill stopped,
+    /// and removes the temporary files that killed writes of the saves or of the settings file
+    /// left in the data folder (only those names; nothing else is touched). A folder that cannot
+    /// be tidied is logged and left as it is.
+    /// </summary>
+    public static void TidyDataFolder()
+    {
+        try
+        {
+            SavePairRecovery recovery = RunFiles.Recover();
+            if (recovery == SavePairRecovery.Completed) Log.Info("A save stopped after it was committed was completed.");
+            else if (recovery == SavePairRecovery.Dropped) Log.Info("A save stopped before it was committed was dropped; the previous save stands.");
+            int removed = AtomicFile.RemoveLeftoverTemporaries(SerializationHelper.GetPath(PLAYERDATA_PATH))
+                + AtomicFile.RemoveLeftoverTemporaries(SerializationHelper.GetPath(SHOPPRODUCTS_PATH));
+            if (Settings.FilePath is { } settings) removed += AtomicFile.RemoveLeftoverTemporaries(settings);
+            if (removed > 0) Log.Info($"Removed {removed} temporary files of stopped writes.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The data folder could not be tidied: " + e.Message);
+        }
     }
 
     /// <summary>Marks the saved run absent; its files stay, so a revival can bring it back.</summary>

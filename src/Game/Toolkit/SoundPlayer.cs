@@ -6,13 +6,14 @@ namespace Bullseye.Game.Toolkit;
 
 /// <summary>
 /// Plays the short effects and the weapons' firing sounds through one one-shot source. An effect
-/// asked for again within 0.1 s of game time is dropped, so a burst of hits in one moment does
-/// not stack into noise; firing sounds are never dropped. With sound switched off in the
+/// asked for again within 0.1 s of real time is dropped, so a burst of hits in one moment does
+/// not stack into noise; firing sounds are never dropped. Real time, because menus such as the
+/// pause popup play their sounds while game time stands still. With sound switched off in the
 /// settings nothing is heard, but the timing bookkeeping runs as usual.
 /// </summary>
 public sealed class SoundPlayer : SingletonMB<SoundPlayer>
 {
-    /// <summary>Shortest game time between two accepted requests for one effect.</summary>
+    /// <summary>Shortest real time between two accepted requests for one effect.</summary>
     public const double SoundInterval = 0.1;
 
     private readonly Dictionary<int, string> mFirePaths = new();
@@ -23,7 +24,7 @@ public sealed class SoundPlayer : SingletonMB<SoundPlayer>
     /// <summary>Firing clips found, by weapon id.</summary>
     public Dictionary<int, AudioClip> WeaponFireAudioClip { get; } = new();
 
-    /// <summary>Game time of the last accepted request of each effect.</summary>
+    /// <summary>Real time of the last accepted request of each effect.</summary>
     public Dictionary<SoundType, double> SoundPreTimeDic { get; } = new();
 
     /// <summary>The one-shot source every effect plays through; made on first use when none was given.</summary>
@@ -46,7 +47,7 @@ public sealed class SoundPlayer : SingletonMB<SoundPlayer>
 
     public void PlaySound(SoundType soundType)
     {
-        double now = World.Time.Time;
+        double now = World.Time.RealTime;
         if (SoundPreTimeDic.TryGetValue(soundType, out double previous) && now - previous < SoundInterval) return;
         // Recorded before the look-up: a request without a clip still holds off the next one.
         SoundPreTimeDic[soundType] = now;

@@ -17,20 +17,19 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void Handlers_run_in_order_with_nested_raises_at_once_and_late_additions_in_the_same_walk()
+    public void Handlers_run_in_order_with_nested_raises_at_once_and_late_additions_from_the_next_raise()
     {
         using var game = new GameFixture();
         EventManager bus = EventManager.Instance;
         var journal = new List<string>();
         var late = new Subscriber("late", journal);
         var nested = new Subscriber("nested", journal);
-        var first = new Subscriber("first", journal)
+        var first = new Subscriber("first", journal);
+        first.WhenCalled = s =>
         {
-            WhenCalled = _ =>
-            {
-                bus.NotifyEvent(EventType.BattleKillEnemy);
-                bus.AddAction(EventType.BattleWillKillEnemy, late.Handle);
-            },
+            bus.NotifyEvent(EventType.BattleKillEnemy);
+            bus.AddAction(EventType.BattleWillKillEnemy, late.Handle);
+            s.WhenCalled = null;
         };
         var second = new Subscriber("second", journal);
         bus.AddAction(EventType.BattleWillKillEnemy, first.Handle);
@@ -38,26 +37,77 @@ public class EventManagerTests
         bus.AddAction(EventType.BattleKillEnemy, nested.Handle);
 
         bus.NotifyEvent(EventType.BattleWillKillEnemy);
+        bus.NotifyEvent(EventType.BattleWillKillEnemy);
 
-        Assert.Equal(["first", "nested", "second", "late"], journal);
+        Assert.Equal(["first", "nested", "second", "first", "second", "late"], journal);
     }
 
-    [Fact]
-    public void A_handler_removing_itself_makes_the_next_one_be_skipped_once()
+    [Theory]
+    [InlineData("a", new[] { "a", "b", "c", "b", "c" })] // removes itself: b still hears it
+    [InlineData("b", new[] { "a", "c", "a", "c" })]      // removes the next one: b is gone, c still hears it
+    public void A_handler_removed_during_delivery_is_passed_over_without_skipping_the_others(string removed, string[] expected)
     {
         using var game = new GameFixture();
         EventManager bus = EventManager.Instance;
         var journal = new List<string>();
         var a = new Subscriber("a", journal);
-        a.WhenCalled = s => bus.RemoveAction(EventType.BattleAfterFire, s.Handle);
+        var b = new Subscriber("b", journal);
+        var c = new Subscriber("c", journal);
+        Subscriber target = removed == "a" ? a : b;
+        a.WhenCalled = s =>
+        {
+            bus.RemoveAction(EventType.BattleAfterFire, target.Handle);
+            s.WhenCalled = null;
+        };
         bus.AddAction(EventType.BattleAfterFire, a.Handle);
-        bus.AddAction(EventType.BattleAfterFire, new Subscriber("b", journal).Handle);
-        bus.AddAction(EventType.BattleAfterFire, new Subscriber("c", journal).Handle);
+        bus.AddAction(EventType.BattleAfterFire, b.Handle);
+        bus.AddAction(EventType.BattleAfterFire, c.Handle);
 
         bus.NotifyEvent(EventType.BattleAfterFire);
         bus.NotifyEvent(EventType.BattleAfterFire);
 
-        Assert.Equal(["a", "c", "b", "c"], journal);
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void A_clear_during_delivery_stops_it_and_nested_deliveries_each_keep_their_own_handlers()
+    {
+        using var game = new GameFixture();
+        EventManager bus = EventManager.Instance;
+        var journal = new List<string>();
+        var outer = new Subscriber("outer", journal);
+        var inner = new Subscriber("inner", journal) { WhenCalled = _ => bus.Clear() };
+        outer.WhenCalled = _ => bus.NotifyEvent(EventType.BattleFireEmpty);
+        bus.AddAction(EventType.BattleAfterFire, outer.Handle);
+        bus.AddAction(EventType.BattleAfterFire, new Subscriber("after outer", journal).Handle);
+        bus.AddAction(EventType.BattleFireEmpty, inner.Handle);
+        bus.AddAction(EventType.BattleFireEmpty, new Subscriber("after inner", journal).Handle);
+
+        bus.NotifyEvent(EventType.BattleAfterFire);
+
+        Assert.Equal(["outer", "inner"], journal);
+        Assert.False(bus.IsEventSubscribed(EventType.BattleAfterFire));
+    }
+
+    [Fact]
+    public void Delivering_allocates_nothing_once_warm_even_nested()
+    {
+        using var game = new GameFixture();
+        EventManager bus = EventManager.Instance;
+        int calls = 0;
+        Action<object?> count = _ => calls++;
+        Action<object?> raiseNested = _ => bus.NotifyEvent(EventType.BattleHitEnemy);
+        for (int i = 0; i < 20; i++) bus.AddAction(EventType.BattleAfterFire, count);
+        bus.AddAction(EventType.BattleAfterFire, raiseNested);
+        bus.AddAction(EventType.BattleHitEnemy, count);
+        bus.NotifyEvent(EventType.BattleAfterFire);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) bus.NotifyEvent(EventType.BattleAfterFire);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1001 * 21, calls);
     }
 
     [Fact]

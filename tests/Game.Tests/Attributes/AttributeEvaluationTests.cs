@@ -23,6 +23,7 @@ public sealed class AttributeEvaluationTests : IDisposable
     [InlineData(false, 7f, "", 7f)] // no list at all
     [InlineData(false, 10f, "abc|5|", 15f)] // unparseable and empty texts count 0
     [InlineData(false, 4f, "50%%", 6f)] // trailing percent signs are all dropped
+    [InlineData(false, 10f, "NaN|1e39|-Infinity%|5", 15f)] // non-finite texts count 0 instead of poisoning the value
     public void Delta_lists_evaluate_as_one_factor_times_base_plus_sum(bool isPercentage, float baseValue, string deltas, float expected)
     {
         Assert.Equal(expected, AttributeCalculator.CalculateValue(isPercentage, baseValue, Deltas(deltas)), 5);

@@ -45,9 +45,12 @@ public class ShippedDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("weapon", 3, "类型", "abc", "table 'weapon', row 3, column '类型'")]
-    [InlineData("other", 2, "名称", null, "column '名称': the key")]
-    public void A_broken_copy_is_reported_at_its_table_row_and_column(string table, int row, string column, string? value, string expected)
+    [InlineData("weapon", 3, "类型", "abc", "table 'weapon', row 3, column '类型'", true)]
+    [InlineData("other", 2, "名称", null, "repeats the key of row 1", true)]
+    [InlineData("item", 5, "其它数值", "2/(1-1)", "division by zero", true)]
+    [InlineData("gift", 2, "n", "当前波数**", "at level 1", true)]
+    [InlineData("weapon", 3, "准心", "圆圈", "names no crosshair shape", false)]
+    public void A_broken_copy_is_reported_at_its_table_row_and_column(string table, int row, string column, string? value, string expected, bool fatal)
     {
         // Plain table files, as tools read them without the packages.
         GlobalData.UseEncryptedAB = false;
@@ -60,18 +63,34 @@ public class ShippedDataTests : IDisposable
 
         DataProblem problem = Assert.Single(report.Problems);
         Assert.Contains(expected, new TableLoadException(problem.Table, problem.Row, problem.Column, problem.What).Message);
-        Assert.Equal((table, row, column), (problem.Table, problem.Row, problem.Column));
+        Assert.Equal((table, row, column, fatal), (problem.Table, problem.Row, problem.Column, problem.Fatal));
     }
 
-    [Fact]
-    public void A_broken_table_stops_a_headless_boot_with_the_cell_on_standard_error()
+    [Theory]
+    [InlineData("weapon", 5, "类型", "x", "table 'weapon', row 5, column '类型'")]
+    [InlineData("item", 5, "其它数值", "1/0", "table 'item', row 5, column '其它数值': item 5 '准星贴纸': parameter 1 '1/0' cannot be calculated")]
+    [InlineData("item", 6, "其它数值", "nested", "table 'item', row 6, column '其它数值'")]
+    [InlineData("gift", 1, "n", "当前波数/0", "table 'gift', row 1, column 'n': gift 1: parameter 1 '当前波数/0' cannot be calculated at level 1")]
+    public void Data_the_game_would_crash_on_stops_a_headless_boot_with_the_cell_on_standard_error(string table, int row, string column,
+        string value, string expected)
     {
-        string xml = CopyTablesAndRead("weapon");
-        string assets = WritePackagesWith("weapon", SetCell(xml, 5, "类型", "x"));
+        if (value == "nested") value = new string('(', 100_000) + "1+1" + new string(')', 100_000);
+        string xml = CopyTablesAndRead(table);
+        string assets = WritePackagesWith(table, SetCell(xml, row, column, value));
         (int code, string stderr) = BootHeadless(assets);
 
         Assert.NotEqual(0, code);
-        Assert.Contains("table 'weapon', row 5, column '类型'", stderr);
+        Assert.Contains(expected, stderr);
+    }
+
+    [Fact]
+    public void Advice_does_not_stop_the_boot()
+    {
+        string xml = CopyTablesAndRead("weapon");
+        string assets = WritePackagesWith("weapon", SetCell(xml, 3, "准心", "圆圈"));
+        (int code, string stderr) = BootHeadless(assets);
+
+        Assert.True(code == 0, stderr);
     }
 
     [Theory]

@@ -32,6 +32,23 @@ public class SoundPlayerTests
     }
 
     [Fact]
+    public void The_tenth_of_a_second_is_real_time_so_effects_still_play_while_the_game_is_paused()
+    {
+        using AudioWorld w = WorldWithClips("Audios/Other/按钮");
+        SoundPlayer player = SoundPlayer.Instance;
+        w.Step(1, 0.2f);
+        w.World.Time.TimeScale = 0f;
+
+        player.PlaySound(SoundType.按钮);
+        w.Step(1, 0.05f);
+        player.PlaySound(SoundType.按钮); // 0.05 s later: dropped
+        w.Step(1, 0.1f);
+        player.PlaySound(SoundType.按钮); // 0.15 s later, with game time still standing: plays
+
+        Assert.Equal(["按钮", "按钮"], w.Device.PlayedNames());
+    }
+
+    [Fact]
     public void A_request_without_a_clip_still_holds_off_the_next_one()
     {
         using AudioWorld w = WorldWithClips();

@@ -6,7 +6,8 @@ namespace Bullseye.Game.Config.Checks;
 
 /// <summary>
 /// Loads every table through the real loaders, then checks what the loaders alone cannot: names
-/// and parameters that one table uses from another, and limits the level plan relies on.
+/// and parameters that one table uses from another, and limits the level plan relies on. It lists
+/// both kinds of problem: the fatal ones, which also stop the boot, and the advice.
 /// </summary>
 public static class DataCheck
 {
@@ -30,7 +31,7 @@ public static class DataCheck
         if (!report.Ok) return report;
         try
         {
-            ConfigTables.LoadAll();
+            ConfigTables.LoadHolders();
         }
         catch (TableLoadException e)
         {
@@ -54,10 +55,10 @@ public static class DataCheck
         }
         catch (AssetPackageException e)
         {
-            report.Problems.Add(new DataProblem(AssetBundleHelper.Folder, 0, null, e.Message));
+            report.Problems.AddFatal(AssetBundleHelper.Folder, 0, null, e.Message);
             return false;
         }
     }
 
-    private static DataProblem Problem(TableLoadException e) => new(e.Table, e.Row, e.Column, e.Problem);
+    private static DataProblem Problem(TableLoadException e) => new(e.Table, e.Row, e.Column, e.Problem) { Fatal = true };
 }

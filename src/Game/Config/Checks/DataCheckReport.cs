@@ -9,7 +9,8 @@ public sealed class DataCheckReport
     /// <summary>Rows per table, in the order the tables are listed.</summary>
     public Dictionary<string, int> Tables { get; } = new(StringComparer.Ordinal);
 
-    public List<DataProblem> Problems { get; } = new();
+    /// <summary>Load errors and check findings, fatal and advice alike.</summary>
+    public DataProblems Problems { get; } = new();
 
     /// <summary>Pictures and clips found and missing; null when the tables did not load far enough to ask.</summary>
     public AssetCheckReport? Assets { get; set; }

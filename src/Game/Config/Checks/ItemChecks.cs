@@ -5,13 +5,16 @@ using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Items;
+using Bullseye.Game.Config.Levels;
 
 namespace Bullseye.Game.Config.Checks;
 
 /// <summary>
 /// What the item loader cannot see on its own: that every item with a behaviour of its own carries
 /// the parameters that behaviour reads, in the form it reads them, and that the tables around it
-/// (enemy names, rarities for boxes) can serve it.
+/// (enemy names, rarities for boxes) can serve it. Fatal: descriptions the shop cannot show,
+/// parameters that cannot be worked out or read at all, attributes and enemies the tables lack,
+/// and draws that could never finish. Advice: values that read but make no sense.
 /// </summary>
 public static class ItemChecks
 {
@@ -43,21 +46,21 @@ public static class ItemChecks
     /// <summary>The four attachment slots: the slot remover must leave at least one of them.</summary>
     private const int AttachmentTypeCount = 4;
 
-    public static void Check(List<DataProblem> problems) =>
-        Check(ItemConfigManager.Instance, AttributeConfigManager.Instance, EnemyConfigManager.Instance, problems);
+    public static void Check(DataProblems problems) =>
+        Check(ItemConfigManager.Instance, AttributeConfigManager.Instance, EnemyConfigManager.Instance,
+            LevelChecks.PlannedLevelCount(LevelConfigManager.Instance, GameConfig.Instance), problems);
 
-    public static void Check(ItemConfigManager items, AttributeConfigManager attributes, EnemyConfigManager enemies, List<DataProblem> problems)
+    /// <summary>The same checks over holders built elsewhere; <paramref name="levels"/> is how many levels a run can have.</summary>
+    public static void Check(ItemConfigManager items, AttributeConfigManager attributes, EnemyConfigManager enemies, int levels,
+        DataProblems problems)
     {
         ArgumentNullException.ThrowIfNull(items);
         ArgumentNullException.ThrowIfNull(attributes);
         ArgumentNullException.ThrowIfNull(enemies);
         ArgumentNullException.ThrowIfNull(problems);
+        var c = new Context(attributes, enemies, levels, problems);
         IReadOnlyList<int> ids = items.AllItemIDList;
-        for (int i = 0; i < ids.Count; i++)
-        {
-            ItemConfig item = items.GetItemConfig(ids[i]);
-            CheckRow(item, attributes, enemies, problems);
-        }
+        for (int i = 0; i < ids.Count; i++) CheckRow(items.GetItemConfig(ids[i]), c);
         for (int rarity = 1; rarity <= Constant.ITEM_RARITY_MAX; rarity++)
         {
             int drawable = 0;
@@ -69,75 +72,75 @@ public static class ItemChecks
             // A box offers three different items of one rarity; fewer would make it draw forever.
             if (drawable < Constant.SHOP_PRODUCT_COUNT)
             {
-                problems.Add(new DataProblem(Table, 0, "稀有度", Inv($"rarity {rarity} has {drawable} items with a weight above 0; a treasure box needs {Constant.SHOP_PRODUCT_COUNT}")));
+                problems.AddFatal(Table, 0, "稀有度", Inv($"rarity {rarity} has {drawable} items with a weight above 0; a treasure box needs {Constant.SHOP_PRODUCT_COUNT}"));
             }
         }
     }
 
-    private static void CheckRow(ItemConfig item, AttributeConfigManager attributes, EnemyConfigManager enemies, List<DataProblem> problems)
+    private static void CheckRow(ItemConfig item, Context c)
     {
-        int before = problems.Count;
-        if (item.Id < 1 || item.Id > 200) Add(problems, item, "id", Inv($"item ids run from 1 to 200, not {item.Id}"));
-        if (item.Weight < 0) Add(problems, item, "权重", "a draw weight cannot be negative");
-        if (item.PriceInit < 0) Add(problems, item, "初始价格", "a price cannot be negative");
+        if (item.Id < 1 || item.Id > 200) c.Advice(item, "id", Inv($"item ids run from 1 to 200, not {item.Id}"));
+        if (item.Weight < 0) c.Advice(item, "权重", "a draw weight cannot be negative");
+        if (item.PriceInit < 0) c.Advice(item, "初始价格", "a price cannot be negative");
         if (item.ItemType == ItemType.Attribute)
         {
             for (int j = 0; j < item.ParamNameArray.Count; j++)
             {
                 Attribute att = AttributeUtils.GetAttribute(item.ParamNameArray[j]);
-                if (!attributes.HasAttributeConfig(att)) Add(problems, item, "效果内容", $"the attribute '{item.ParamNameArray[j]}' has no row in the attribute table");
-                if (!IsDelta(item.ParamValueArray[j])) Add(problems, item, "效果数值", $"'{item.ParamValueArray[j]}' is not a delta (a number, optionally with %)");
+                if (!c.Attributes.HasAttributeConfig(att)) c.Fatal(item, "效果内容", $"the attribute '{item.ParamNameArray[j]}' has no row in the attribute table");
+                if (!StringUtils.IsDeltaText(item.ParamValueArray[j])) c.Advice(item, "效果数值", $"'{item.ParamValueArray[j]}' is not a delta (a number, optionally with %)");
             }
         }
-        else if (item.ItemType != ItemType.None && !IsDelta(item.ParamValueArray[0]))
+        else if (item.ItemType != ItemType.None && !StringUtils.IsDeltaText(item.ParamValueArray[0]))
         {
-            Add(problems, item, "效果数值", $"'{item.ParamValueArray[0]}' is not a delta (a number, optionally with %)");
+            c.Advice(item, "效果数值", $"'{item.ParamValueArray[0]}' is not a delta (a number, optionally with %)");
         }
-        CheckDescription(item, item.DAP, "其它数值", problems);
-        if (item.HiddenDAP != null) CheckDescription(item, item.HiddenDAP, "隐藏数值", problems);
+        bool shown = CheckDescription(item, item.DAP, "其它数值", c);
+        bool hiddenShown = item.HiddenDAP == null || CheckDescription(item, item.HiddenDAP, "隐藏数值", c);
 
         if (sParams.TryGetValue(item.Id, out string[]? shapes))
         {
-            if (!item.UniqueFeatures) Add(problems, item, "其它描述", "this item's behaviour runs only when 其它描述 is filled in");
-            CheckParams(item, item.DAP, shapes, "其它数值", attributes, enemies, problems);
+            if (!item.UniqueFeatures) c.Advice(item, "其它描述", "this item's behaviour runs only when 其它描述 is filled in");
+            if (shown) CheckParams(item, item.DAP, shapes, "其它数值", c);
         }
         else if (Array.IndexOf(ConditionItemNames, item.Name) >= 0)
         {
-            CheckParams(item, item.DAP, ["d"], "其它数值", attributes, enemies, problems);
+            if (shown) CheckParams(item, item.DAP, ["d"], "其它数值", c);
         }
         else if (item.NextLevelValid)
         {
-            Add(problems, item, "下一波", "only items with a behaviour of their own can be limited to the next level");
+            c.Advice(item, "下一波", "only items with a behaviour of their own can be limited to the next level");
         }
         if (sHiddenParams.TryGetValue(item.Id, out string? hidden))
         {
-            if (item.HiddenDAP == null) Add(problems, item, "隐藏描述", "this item's behaviour reads a hidden parameter, but 隐藏描述 is empty");
-            else CheckParams(item, WithSampleWeaponDamage(item.HiddenDAP), [hidden], "隐藏数值", attributes, enemies, problems);
+            if (item.HiddenDAP == null) c.Fatal(item, "隐藏描述", "this item's behaviour reads a hidden parameter, but 隐藏描述 is empty");
+            else if (hiddenShown) CheckParams(item, item.HiddenDAP, [hidden], "隐藏数值", c);
         }
-        if (problems.Count > before) return;
 
         switch ((EItemID)item.Id)
         {
             case EItemID.Item40 when item.LimitNumber >= AttachmentTypeCount:
-                Add(problems, item, "数量限制", Inv($"each copy removes one of the {AttachmentTypeCount} attachment slots, so at most {AttachmentTypeCount - 1} may be owned"));
+                c.Fatal(item, "数量限制", Inv($"each copy removes one of the {AttachmentTypeCount} attachment slots, so at most {AttachmentTypeCount - 1} may be owned"));
                 break;
-            case EItemID.Item70 or EItemID.Item88 when enemies.MinionRedEnemyList.Count == 0:
-                Add(problems, item, "其它数值", "the enemy table has no red minions for this item to add");
+            case EItemID.Item70 or EItemID.Item88 when c.Enemies.MinionRedEnemyList.Count == 0:
+                c.Fatal(item, "其它数值", "the enemy table has no red minions for this item to add");
                 break;
         }
     }
 
-    private static void CheckDescription(ItemConfig item, DescriptionAndParam dap, string column, List<DataProblem> problems)
+    /// <summary>Whether the shop can show the description and work out every parameter; reports the first reason it cannot.</summary>
+    private static bool CheckDescription(ItemConfig item, DescriptionAndParam dap, string column, Context c)
     {
-        int placeholders = dap.GetPlaceholderCount();
-        if (placeholders > dap.GetParamCount())
-        {
-            Add(problems, item, column, Inv($"the description has {placeholders} 【n】 but only {dap.GetParamCount()} parameters"));
-        }
+        string? problem = DescriptionChecks.PlaceholderProblem(dap) ?? DescriptionChecks.CalculationProblem(dap, c.Levels);
+        if (problem == null) return true;
+        c.Fatal(item, column, problem);
+        return false;
     }
 
-    private static void CheckParams(ItemConfig item, DescriptionAndParam dap, string[] shapes, string column,
-        AttributeConfigManager attributes, EnemyConfigManager enemies, List<DataProblem> problems)
+    // The parameters of a behaviour, in the shape it reads them. What the behaviour cannot read at
+    // all (a count that is no whole number, a name the tables lack) is fatal; a value that reads
+    // but makes no sense is advice.
+    private static void CheckParams(ItemConfig item, DescriptionAndParam dap, string[] shapes, string column, Context c)
     {
         int count = dap.GetParamCount();
         string? shape = null;
@@ -147,42 +150,29 @@ public static class ItemChecks
         }
         if (shape == null)
         {
-            Add(problems, item, column, Inv($"{count} parameters ('{dap.Params}'), but the behaviour reads {string.Join(" or ", Array.ConvertAll(shapes, x => x.Length.ToString(CultureInfo.InvariantCulture)))}"));
+            c.Fatal(item, column, Inv($"{count} parameters ('{dap.Params}'), but the behaviour reads {string.Join(" or ", Array.ConvertAll(shapes, x => x.Length.ToString(CultureInfo.InvariantCulture)))}"));
             return;
         }
+        DescriptionAndParam filled = DescriptionChecks.Filled(dap, 1);
         for (int k = 0; k < shape.Length; k++)
         {
-            string text;
-            try
+            string text = filled.GetParamString(k, true);
+            (string? wrong, bool fatal) = shape[k] switch
             {
-                text = dap.GetParamString(k, true);
-            }
-            catch (Exception e) when (e is FormatException or ArithmeticException or OverflowException)
-            {
-                Add(problems, item, column, Inv($"parameter {k} '{dap.ParamList[k]}' cannot be calculated: {e.Message}"));
-                continue;
-            }
-            string? wrong = shape[k] switch
-            {
-                'n' => IsInt(text, out int n) && n > 0 ? null : "a whole number above 0",
-                'i' => IsInt(text, out _) ? null : "a whole number",
-                'p' => IsDelta(text) && StringUtils.ParseStringToFloat(text) is > 0f and <= 1f ? null : "a probability above 0 and at most 100%",
-                'f' => IsDelta(text) && StringUtils.ParseStringToFloat(text) > 0f ? null : "a number above 0",
-                'd' => IsDelta(text) ? null : "a delta (a number, optionally with %)",
-                'a' => attributes.HasAttributeConfig(AttributeUtils.GetAttribute(text)) ? null : "the name of an attribute of the attribute table",
-                'e' => enemies.HasEnemy(text) ? null : "the name of an enemy of the enemy table",
-                _ => null,
+                'n' => !IsInt(text, out int n) ? ("a whole number above 0", true) : n > 0 ? (null, false) : ("a whole number above 0", false),
+                'i' => IsInt(text, out _) ? (null, false) : ("a whole number", true),
+                'p' => StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) is > 0f and <= 1f ? (null, false) : ("a probability above 0 and at most 100%", false),
+                'f' => StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) > 0f ? (null, false) : ("a number above 0", false),
+                'd' => StringUtils.IsDeltaText(text) ? (null, false) : ("a delta (a number, optionally with %)", false),
+                'a' => c.Attributes.HasAttributeConfig(AttributeUtils.GetAttribute(text)) ? (null, false) : ("the name of an attribute of the attribute table", true),
+                'e' => c.Enemies.HasEnemy(text) ? (null, false) : ("the name of an enemy of the enemy table", true),
+                _ => ((string?)null, false),
             };
-            if (wrong != null) Add(problems, item, column, Inv($"parameter {k} is '{text}', but the behaviour needs {wrong}"));
+            if (wrong == null) continue;
+            string what = Inv($"parameter {k + 1} is '{text}', but the behaviour needs {wrong}");
+            if (fatal) c.Fatal(item, column, what);
+            else c.Advice(item, column, what);
         }
-    }
-
-    // Hidden parameters may be written in terms of the weapon's damage; any weapon will do to see that they compute.
-    private static DescriptionAndParam WithSampleWeaponDamage(DescriptionAndParam hidden)
-    {
-        DescriptionAndParam copy = hidden.DeepCopy();
-        copy.AddRepalceString(DescriptionAndParam.WordWeaponDamage, "1");
-        return copy;
     }
 
     private static bool IsInt(string text, out int value)
@@ -199,16 +189,23 @@ public static class ItemChecks
         }
     }
 
-    /// <summary>A number, optionally followed by "%"; the lenient parse would quietly read anything else as 0.</summary>
-    private static bool IsDelta(string text)
-    {
-        if (text.Length == 0) return false;
-        ReadOnlySpan<char> span = text.AsSpan().TrimEnd('%');
-        return float.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
-    }
-
-    private static void Add(List<DataProblem> problems, ItemConfig item, string column, string what) =>
-        problems.Add(new DataProblem(Table, item.RowNumber, column, Inv($"item {item.Id} '{item.Name}': ") + what));
-
     private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private readonly struct Context(AttributeConfigManager attributes, EnemyConfigManager enemies, int levels, DataProblems problems)
+    {
+        public AttributeConfigManager Attributes => attributes;
+
+        public EnemyConfigManager Enemies => enemies;
+
+        public int Levels => levels;
+
+        public void Fatal(ItemConfig item, string column, string what) => problems.AddFatal(Table, item.RowNumber, column, Where(item) + what);
+
+        public void Advice(ItemConfig item, string column, string what)
+        {
+            if (problems.WithAdvice) problems.AddAdvice(Table, item.RowNumber, column, Where(item) + what);
+        }
+
+        private static string Where(ItemConfig item) => Inv($"item {item.Id} '{item.Name}': ");
+    }
 }

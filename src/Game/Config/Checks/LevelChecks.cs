@@ -9,10 +9,10 @@ using Bullseye.Game.Config.Levels;
 namespace Bullseye.Game.Config.Checks;
 
 /// <summary>
-/// What the level loaders cannot see row by row: enemy names that the enemy table lacks, form
-/// tables too short for the level plan, loop waves that the level never lists, lines that can
-/// never be laid out in the battle space (the spawner would redraw them for ever) and shop
-/// rarity weights that leave nothing for the lowest rarity on some planned level.
+/// What the level loaders cannot see row by row. Fatal: enemy names that the enemy table lacks,
+/// form tables too short for the level plan, loop waves that the level never lists and lines
+/// that can never be laid out in the battle space (the spawner would redraw them for ever).
+/// Advice: shop rarity weights that leave nothing for the lowest rarity on some planned level.
 /// </summary>
 public static class LevelChecks
 {
@@ -39,13 +39,13 @@ public static class LevelChecks
 
     private static readonly float sLongLineMaxAngle = 30f / MathUtils.DegreesPerRadian;
 
-    public static void Check(List<DataProblem> problems) =>
+    public static void Check(DataProblems problems) =>
         Check(LevelConfigManager.Instance, DifficultyConfigManager.Instance, EnemyConfigManager.Instance, GameConfig.Instance,
             DefaultEnemyWidth, problems);
 
     /// <summary>The same checks over holders built elsewhere (tests use fixtures) and a given picture width per kind.</summary>
     public static void Check(LevelConfigManager levels, DifficultyConfigManager difficulties, EnemyConfigManager enemies,
-        GameConfig config, Func<EnemyConfig, float> enemyWidth, List<DataProblem> problems)
+        GameConfig config, Func<EnemyConfig, float> enemyWidth, DataProblems problems)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(difficulties);
@@ -65,8 +65,8 @@ public static class LevelChecks
             {
                 if (level.IsLoop() && !level.HasWave(level.LoopWave))
                 {
-                    problems.Add(new DataProblem(table, level.SourceRow, "循环节点", string.Create(CultureInfo.InvariantCulture,
-                        $"level {level.Level} repeats wave {level.LoopWave}, which it does not list")));
+                    problems.AddFatal(table, level.SourceRow, "循环节点", string.Create(CultureInfo.InvariantCulture,
+                        $"level {level.Level} repeats wave {level.LoopWave}, which it does not list"));
                 }
                 foreach (int wave in level.WaveNumbers)
                 {
@@ -74,8 +74,7 @@ public static class LevelChecks
                     {
                         if (!enemies.HasEnemy(data.EnemyName))
                         {
-                            problems.Add(new DataProblem(table, data.SourceRow, NameColumn,
-                                $"the enemy table has no kind named '{data.EnemyName}'"));
+                            problems.AddFatal(table, data.SourceRow, NameColumn, $"the enemy table has no kind named '{data.EnemyName}'");
                             continue;
                         }
                         if (data.EnemyFormation == LevelEnemyFormation.Line)
@@ -87,10 +86,23 @@ public static class LevelChecks
                 }
             }
         }
+        if (!problems.WithAdvice) return;
         CheckRarityWeights(config, config.WeaponRarityShopRarityWeightParamDic, Constant.WEAPON_RANK_MAX,
             "稀有度概率_上限_武器", "weapons and attachments", planned, problems);
         CheckRarityWeights(config, config.OtherRarityShopRarityWeightParamDic, Constant.ITEM_RARITY_MAX,
             "稀有度概率_上限", "items", planned, problems);
+    }
+
+    /// <summary>
+    /// The most levels a run can have: the novice run is as long as form 0, every other run as
+    /// long as the last group end of the level plan.
+    /// </summary>
+    public static int PlannedLevelCount(LevelConfigManager levels, GameConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(config);
+        IReadOnlyList<int> groups = config.LevelGroupList;
+        return Math.Max(levels.GetFormZeroLevelCount(), groups.Count == 0 ? 0 : groups[^1]);
     }
 
     /// <summary>The width of a kind's picture in world units, from the assumed picture width.</summary>
@@ -138,6 +150,8 @@ public static class LevelChecks
     /// <summary>
     /// The longest line that can always be laid out near the crosshair: its centre lies 1 to 4
     /// units from the crosshair, so the worst place is the crosshair in a corner of its area.
+    /// Around a centre with room x and y to the edges, the longest line runs along the diagonal
+    /// of that room: twice √(x² + y²).
     /// </summary>
     public static float MaxLineLengthNearCrosshair(Vector2 space)
     {
@@ -155,38 +169,25 @@ public static class LevelChecks
                 float roomX = halfW - MathF.Abs(c.X);
                 float roomY = halfH - MathF.Abs(c.Y);
                 if (roomX <= 0f || roomY <= 0f) continue;
-                for (int di = 0; di < 180; di++)
-                {
-                    float d = di / MathUtils.DegreesPerRadian;
-                    float ux = MathF.Abs(MathF.Cos(d));
-                    float uy = MathF.Abs(MathF.Sin(d));
-                    float half = float.MaxValue;
-                    if (ux > 1e-6f) half = MathF.Min(half, roomX / ux);
-                    if (uy > 1e-6f) half = MathF.Min(half, roomY / uy);
-                    best = MathF.Max(best, 2f * half);
-                }
+                best = MathF.Max(best, 2f * MathF.Sqrt(roomX * roomX + roomY * roomY));
             }
         }
         return best;
     }
 
-    /// <summary>
-    /// The run length the plan can ask for, after reporting forms too short for it: the novice
-    /// run is as long as form 0; every other run as long as the last group end.
-    /// </summary>
-    private static int CheckPlanLength(LevelConfigManager levels, GameConfig config, List<DataProblem> problems)
+    /// <summary>The run length the plan can ask for, after reporting forms too short for it (<see cref="PlannedLevelCount"/>).</summary>
+    private static int CheckPlanLength(LevelConfigManager levels, GameConfig config, DataProblems problems)
     {
-        int formZero = levels.GetFormZeroLevelCount();
-        if (formZero == 0)
+        if (levels.GetFormZeroLevelCount() == 0)
         {
-            problems.Add(new DataProblem(LevelConfigManager.TableName(0), 0, "关卡", "the novice form has no levels"));
+            problems.AddFatal(LevelConfigManager.TableName(0), 0, "关卡", "the novice form has no levels");
         }
         IReadOnlyList<int> groups = config.LevelGroupList;
         if (groups.Count == 0)
         {
-            problems.Add(new DataProblem(GameConfig.TableName, config.GetRow("波次组")?.Number ?? 0, GameConfig.ValueColumn,
-                "the level groups are empty, so runs above the novice difficulty would have no levels"));
-            return formZero;
+            problems.AddFatal(GameConfig.TableName, config.GetRow("波次组")?.Number ?? 0, GameConfig.ValueColumn,
+                "the level groups are empty, so runs above the novice difficulty would have no levels");
+            return PlannedLevelCount(levels, config);
         }
         int runLength = groups[^1];
         for (int form = 1; form < LevelConfigManager.FormCount; form++)
@@ -194,11 +195,11 @@ public static class LevelChecks
             int count = levels.GetLevelCount(form);
             if (count < runLength)
             {
-                problems.Add(new DataProblem(LevelConfigManager.TableName(form), 0, "关卡", string.Create(CultureInfo.InvariantCulture,
-                    $"the form has {count} levels but the level groups plan runs of {runLength}")));
+                problems.AddFatal(LevelConfigManager.TableName(form), 0, "关卡", string.Create(CultureInfo.InvariantCulture,
+                    $"the form has {count} levels but the level groups plan runs of {runLength}"));
             }
         }
-        return Math.Max(formZero, runLength);
+        return PlannedLevelCount(levels, config);
     }
 
     // Form 0 serves only the novice difficulty; the other forms serve every other one.
@@ -214,21 +215,21 @@ public static class LevelChecks
     }
 
     private static void CheckLine(string table, LevelEnemyData data, float width, List<float> rates, Vector2 space,
-        float shortLineMax, List<DataProblem> problems)
+        float shortLineMax, DataProblems problems)
     {
         foreach (float rate in rates)
         {
             (int low, int high) = AdjustedCounts(data.EnemyNumber, rate);
             int bad = !LineFits(high, width, space, shortLineMax) ? high : !LineFits(low, width, space, shortLineMax) ? low : 0;
             if (bad == 0) continue;
-            problems.Add(new DataProblem(table, data.SourceRow, CountColumn, string.Create(CultureInfo.InvariantCulture,
-                $"a line of {bad} '{data.EnemyName}' (the {data.EnemyNumber} of the row at the enemy-count factor {rate}) cannot be laid out inside the battle space")));
+            problems.AddFatal(table, data.SourceRow, CountColumn, string.Create(CultureInfo.InvariantCulture,
+                $"a line of {bad} '{data.EnemyName}' (the {data.EnemyNumber} of the row at the enemy-count factor {rate}) cannot be laid out inside the battle space"));
             return;
         }
     }
 
     private static void CheckRarityWeights(GameConfig config, RarityShopRarityWeightParamDic dic, int maxRarity, string key,
-        string what, int planned, List<DataProblem> problems)
+        string what, int planned, DataProblems problems)
     {
         int top = Math.Min(maxRarity, dic.MaxRarity);
         for (int level = 1; level <= planned; level++)
@@ -239,9 +240,9 @@ public static class LevelChecks
                 sum += BaseWeight(dic.GetParam(rarity), level);
             }
             if (sum <= RarityWeightTotal) continue;
-            problems.Add(new DataProblem(GameConfig.TableName, config.GetRow(key)?.Number ?? 0, GameConfig.ValueColumn,
+            problems.AddAdvice(GameConfig.TableName, config.GetRow(key)?.Number ?? 0, GameConfig.ValueColumn,
                 string.Create(CultureInfo.InvariantCulture,
-                    $"the shop weights of rarities 2 to {top} for {what} add up to {sum} on level {level}, more than {RarityWeightTotal}")));
+                    $"the shop weights of rarities 2 to {top} for {what} add up to {sum} on level {level}, more than {RarityWeightTotal}"));
             return;
         }
     }

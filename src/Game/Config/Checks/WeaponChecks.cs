@@ -12,6 +12,9 @@ namespace Bullseye.Game.Config.Checks;
 /// What the bullet, weapon and attachment loaders cannot see row by row: bullets that weapons
 /// name, the parameters each weapon feature reads, handling values and limits that work the right
 /// way round, recoil tags per pattern segment, and attachment deltas that some weapon can use.
+/// Fatal: what a shot, a feature, the shop or an evaluation would fail on (a missing bullet or
+/// first weapon, a parameter it cannot read or work out, an attribute without a row, a
+/// description it cannot show, times it divides by). Advice: values that work but make no sense.
 /// </summary>
 public static class WeaponChecks
 {
@@ -66,7 +69,7 @@ public static class WeaponChecks
     private static readonly Attribute[] sBlastAttributes = [Attribute.WeaponBlastProbability, Attribute.WeaponBlastHurt];
 
     /// <summary>Checks the loaded tables; every problem names table, row and column.</summary>
-    public static void Check(List<DataProblem> problems) =>
+    public static void Check(DataProblems problems) =>
         Check(problems, BulletConfigManager.Instance, WeaponConfigManager.Instance, AttachmentConfigManager.Instance,
             AttributeConfigManager.Instance);
 
@@ -74,153 +77,156 @@ public static class WeaponChecks
     /// Checks the given tables. Without an attribute table, the checks that depend on how an
     /// attribute is evaluated (rows present, percentages) are left out.
     /// </summary>
-    public static void Check(List<DataProblem> problems, BulletConfigManager bullets, WeaponConfigManager weapons,
+    public static void Check(DataProblems problems, BulletConfigManager bullets, WeaponConfigManager weapons,
         AttachmentConfigManager attachments, AttributeConfigManager? attributes)
     {
         ArgumentNullException.ThrowIfNull(problems);
         ArgumentNullException.ThrowIfNull(bullets);
         ArgumentNullException.ThrowIfNull(weapons);
         ArgumentNullException.ThrowIfNull(attachments);
-        CheckBullets(problems, bullets);
+        if (problems.WithAdvice) CheckBullets(problems, bullets);
         foreach (WeaponConfig weapon in weapons.Configs) CheckWeapon(problems, weapon, bullets, attributes);
         CheckShopStarts(problems, weapons, attachments);
         foreach (AttachmentConfig attachment in attachments.Configs) CheckAttachment(problems, attachment, weapons, attributes);
     }
 
-    private static void CheckBullets(List<DataProblem> problems, BulletConfigManager bullets)
+    private static void CheckBullets(DataProblems problems, BulletConfigManager bullets)
     {
         var seen = new Dictionary<BulletType, int>();
         foreach (BulletConfig bullet in bullets.Configs)
         {
-            if (bullet.Damage <= 0) problems.Add(new(BulletTable, bullet.RowNumber, "伤害", "a bullet must deal damage above 0"));
+            if (bullet.Damage <= 0) problems.AddAdvice(BulletTable, bullet.RowNumber, "伤害", "a bullet must deal damage above 0");
             if (!seen.TryAdd(bullet.BulletType, bullet.RowNumber))
             {
-                problems.Add(new(BulletTable, bullet.RowNumber, "弹药型号", Text(
-                    $"'{bullet.Name}' already has row {seen[bullet.BulletType]}; damage bonuses by bullet type could not tell them apart")));
+                problems.AddAdvice(BulletTable, bullet.RowNumber, "弹药型号", Text(
+                    $"'{bullet.Name}' already has row {seen[bullet.BulletType]}; damage bonuses by bullet type could not tell them apart"));
             }
         }
     }
 
-    private static void CheckWeapon(List<DataProblem> problems, WeaponConfig weapon, BulletConfigManager bullets,
+    private static void CheckWeapon(DataProblems problems, WeaponConfig weapon, BulletConfigManager bullets,
         AttributeConfigManager? attributes)
     {
-        int row = weapon.RowNumber;
-        void Add(string column, string what) => problems.Add(new(WeaponTable, row, column, what));
+        var c = new Context(problems, WeaponTable, weapon.RowNumber);
 
-        if (!Enum.IsDefined(weapon.EWeaponID)) Add("id", Text($"{weapon.Id} is not one of the weapon ids 101–110, 201–210, 301–310, 401–410"));
+        if (!Enum.IsDefined(weapon.EWeaponID)) c.Advice("id", Text($"{weapon.Id} is not one of the weapon ids 101–110, 201–210, 301–310, 401–410"));
         if (weapon.MinRarity < 1 || weapon.MinRarity > Constant.WEAPON_RANK_MAX)
         {
-            Add("稀有度", Text($"{weapon.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
+            c.Advice("稀有度", Text($"{weapon.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
         }
-        if (weapon.Weight < 0) Add("权重", "a shop weight cannot be negative");
+        if (weapon.Weight < 0) c.Advice("权重", "a shop weight cannot be negative");
 
         if (!bullets.HasBullet(weapon.BulletID))
         {
-            Add("弹药", Text($"the bullet table has no row with id {weapon.BulletID}"));
+            c.Fatal("弹药", Text($"the bullet table has no row with id {weapon.BulletID}"));
         }
         else
         {
             BulletType bullet = bullets.GetBulletConfig(weapon.BulletID).BulletType;
             if ((bullet == BulletType.Pan) != (weapon.WeaponType == WeaponType.Pan))
             {
-                Add("弹药", "the pan, and only the pan, throws pan rounds");
+                c.Advice("弹药", "the pan, and only the pan, throws pan rounds");
             }
         }
 
-        CheckCrosshair(weapon, Add);
-        CheckHandling(weapon, Add);
-        CheckRanks(weapon, Add);
+        if (problems.WithAdvice) CheckCrosshair(weapon, c);
+        CheckHandling(weapon, c);
+        CheckRanks(weapon, c);
         if (weapon.HasRecoilPattern && weapon.SegmentRecoilXTag.Count != weapon.SegmentedValueY!.SegmentCount)
         {
-            Add("后坐力x参数", Text(
+            c.Fatal("后坐力x参数", Text(
                 $"has {weapon.SegmentRecoilXTag.Count} side tags for {weapon.SegmentedValueY.SegmentCount} recoil segments; the recoil reads one per segment"));
         }
-        CheckFeature(weapon, Add, attributes);
+        CheckFeature(weapon, c, attributes);
     }
 
-    private static void CheckCrosshair(WeaponConfig weapon, Action<string, string> add)
+    private static void CheckCrosshair(WeaponConfig weapon, Context c)
     {
         if (weapon.CrosshairType == CrosshairType.T && !string.Equals(weapon.CrosshairName, "T字", StringComparison.Ordinal))
         {
-            add("准心", $"'{weapon.CrosshairName}' names no crosshair shape, so the plain T is drawn");
+            c.Advice("准心", $"'{weapon.CrosshairName}' names no crosshair shape, so the plain T is drawn");
         }
         // Shot resolution fires eight pellets exactly for the ring crosshair.
         if ((weapon.CrosshairType == CrosshairType.O) != (weapon.WeaponType == WeaponType.Shotgun))
         {
-            add("准心", weapon.WeaponType == WeaponType.Shotgun
+            c.Advice("准心", weapon.WeaponType == WeaponType.Shotgun
                 ? "a shotgun needs the ring crosshair 'O型' to fire its pellets"
                 : "the ring crosshair 'O型' fires eight pellets; only shotguns have it");
         }
     }
 
-    private static void CheckHandling(WeaponConfig weapon, Action<string, string> add)
+    private static void CheckHandling(WeaponConfig weapon, Context c)
     {
-        AttributeData values = weapon.GetAttributeData(1);
-        AttributeData limits = weapon.GetAttributeDataLimit(1);
+        IReadOnlyAttributeData values = weapon.GetAttributeData(1);
+        IReadOnlyAttributeData limits = weapon.GetAttributeDataLimit(1);
+        // Countdowns (fire, reload, switch) and the recoil's drift run over these times and show
+        // their progress as a share of them.
+        CheckTime(values, limits, Attribute.WeaponReloadTime, "装填", c);
+        CheckTime(values, limits, Attribute.WeaponSwitchTime, "切枪", c);
+        CheckTime(values, limits, Attribute.WeaponRecoveryTime, "恢复", c);
+        CheckTime(values, limits, Attribute.WeaponFireInterval, "开火间隔", c);
+        if (!c.WithAdvice) return;
         float magazine = values.GetBaseValue(Attribute.WeaponMagazine);
-        if (magazine < 1) add("弹夹初始", "a magazine holds at least one round");
+        if (magazine < 1) c.Advice("弹夹初始", "a magazine holds at least one round");
         if (limits.GetBaseValue(Attribute.WeaponMagazine) < magazine)
         {
-            add("弹夹MAX", "the magazine limit is below the magazine, so bigger magazines could never grow it");
+            c.Advice("弹夹MAX", "the magazine limit is below the magazine, so bigger magazines could never grow it");
         }
-        // Times shrink with improvements, so their limit is a floor below the value.
-        CheckTime(values, limits, Attribute.WeaponReloadTime, "装填", add);
-        CheckTime(values, limits, Attribute.WeaponSwitchTime, "切枪", add);
-        CheckTime(values, limits, Attribute.WeaponRecoveryTime, "恢复", add);
-        CheckTime(values, limits, Attribute.WeaponFireInterval, "开火间隔", add);
         if (weapon.RecoilRecover < 0f || weapon.RecoilRecover > 1f)
         {
-            add("恢复距离", "the share of a kick that drifts back must lie in 0 to 1");
+            c.Advice("恢复距离", "the share of a kick that drifts back must lie in 0 to 1");
         }
         float stun = values.GetBaseValue(Attribute.WeaponStunProbability);
-        if (stun < 0f || stun > 1f) add("击晕", "a stun chance must lie in 0 to 1");
-        if (values.GetBaseValue(Attribute.WeaponPenetration) < 0f) add("贯穿", "penetration cannot be negative");
+        if (stun < 0f || stun > 1f) c.Advice("击晕", "a stun chance must lie in 0 to 1");
+        if (values.GetBaseValue(Attribute.WeaponPenetration) < 0f) c.Advice("贯穿", "penetration cannot be negative");
         float slow = values.GetBaseValue(Attribute.WeaponSlowRate);
-        if (slow < 0f || slow >= 1f) add("减速", "a slow rate must lie in 0 to below 1");
+        if (slow < 0f || slow >= 1f) c.Advice("减速", "a slow rate must lie in 0 to below 1");
         if (values.GetBaseValue(Attribute.WeaponAccuracyDamage) < 1f)
         {
-            add("精准伤害", "a core hit would deal less than a body hit (the factor is below 1)");
+            c.Advice("精准伤害", "a core hit would deal less than a body hit (the factor is below 1)");
         }
     }
 
-    private static void CheckTime(AttributeData values, AttributeData limits, Attribute att, string column, Action<string, string> add)
+    private static void CheckTime(IReadOnlyAttributeData values, IReadOnlyAttributeData limits, Attribute att, string column, Context c)
     {
         float value = values.GetBaseValue(att);
         float limit = limits.GetBaseValue(att);
-        if (value <= 0f) add(column, "a time must be above 0 seconds");
-        if (limit <= 0f) add(column + "MAX", "a time limit must be above 0 seconds");
-        else if (limit > value) add(column + "MAX", "the limit is above the time, so faster handling could never shorten it");
+        if (value <= 0f) c.Fatal(column, "a time must be above 0 seconds");
+        // Times shrink with improvements, so their limit is a floor below the value.
+        if (limit <= 0f) c.Advice(column + "MAX", "a time limit must be above 0 seconds");
+        else if (limit > value) c.Advice(column + "MAX", "the limit is above the time, so faster handling could never shorten it");
     }
 
-    private static void CheckRanks(WeaponConfig weapon, Action<string, string> add)
+    private static void CheckRanks(WeaponConfig weapon, Context c)
     {
         for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
         {
-            string price = WeaponTableCells.RankColumn(WeaponConfig.PriceColumn, r);
-            if (weapon.GetRankPrice(r) <= 0) add(price, "a price must be above 0");
-            else if (r > 1 && weapon.GetRankPrice(r) < weapon.GetRankPrice(r - 1)) add(price, "a higher rank costs less than the rank below");
-            float damage = weapon.GetAttributeValue(Attribute.WeaponDamageRate, r);
-            if (damage <= 0f) add(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a damage rate must be above 0");
-            else if (r > 1 && damage < weapon.GetAttributeValue(Attribute.WeaponDamageRate, r - 1))
-            {
-                add(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a higher rank deals less damage than the rank below");
-            }
-            if (weapon.GetAttributeValue(Attribute.WeaponCritDamageRate, r) < 1f)
-            {
-                add(WeaponTableCells.RankColumn(WeaponConfig.CritColumn, r), "a critical hit would deal less than a plain hit (the factor is below 1)");
-            }
-
             // Every description placeholder needs a parameter, or the shop could not show the text.
             DescriptionAndParam dap = weapon.RankDAP[r - 1];
             string column = WeaponTableCells.RankColumn(WeaponConfig.FeatureParamColumn, r);
             if (dap.GetPlaceholderCount() > dap.GetParamCount())
             {
-                add(column, Text($"'武器特点' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} parameters"));
+                c.Fatal(column, Text($"'武器特点' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} parameters"));
+            }
+            if (!c.WithAdvice) continue;
+
+            string price = WeaponTableCells.RankColumn(WeaponConfig.PriceColumn, r);
+            if (weapon.GetRankPrice(r) <= 0) c.Advice(price, "a price must be above 0");
+            else if (r > 1 && weapon.GetRankPrice(r) < weapon.GetRankPrice(r - 1)) c.Advice(price, "a higher rank costs less than the rank below");
+            float damage = weapon.GetAttributeValue(Attribute.WeaponDamageRate, r);
+            if (damage <= 0f) c.Advice(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a damage rate must be above 0");
+            else if (r > 1 && damage < weapon.GetAttributeValue(Attribute.WeaponDamageRate, r - 1))
+            {
+                c.Advice(WeaponTableCells.RankColumn(WeaponConfig.DamageColumn, r), "a higher rank deals less damage than the rank below");
+            }
+            if (weapon.GetAttributeValue(Attribute.WeaponCritDamageRate, r) < 1f)
+            {
+                c.Advice(WeaponTableCells.RankColumn(WeaponConfig.CritColumn, r), "a critical hit would deal less than a plain hit (the factor is below 1)");
             }
         }
     }
 
-    private static void CheckFeature(WeaponConfig weapon, Action<string, string> add, AttributeConfigManager? attributes)
+    private static void CheckFeature(WeaponConfig weapon, Context c, AttributeConfigManager? attributes)
     {
         for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
         {
@@ -267,70 +273,86 @@ public static class WeaponChecks
             if (shapes == null)
             {
                 // Nothing reads these parameters, but the shop shows them: they must still evaluate.
-                for (int i = 0; i < count; i++) TryRead(dap, i, column, add, out _);
+                for (int i = 0; i < count; i++) TryRead(dap, i, column, c, out _);
                 continue;
             }
             if (count < shapes.Length)
             {
-                add(column, Text($"the feature of weapon {weapon.Id} reads {shapes.Length} parameters, but rank {r} gives {count}"));
+                c.Fatal(column, Text($"the feature of weapon {weapon.Id} reads {shapes.Length} parameters, but rank {r} gives {count}"));
                 continue;
             }
+            string? previous = null;
             for (int i = 0; i < shapes.Length; i++)
             {
-                if (!TryRead(dap, i, column, add, out string text)) continue;
-                string? wrong = Wrong(shapes[i], text, weapon);
-                if (wrong != null) add(column, Text($"parameter {i + 1} '{text}' {wrong}"));
-                else if (deltaAttributes != null && attributes != null) CheckPercentDelta(weapon, r, deltaAttributes[i], text, column, add, attributes);
-            }
-            if (weapon.EWeaponID == EWeaponID.Weapon204 && count >= 2 && attributes != null)
-            {
-                Attribute att = AttributeUtils.GetAttribute(dap.GetParamString(0, true));
-                if (att != Attribute.Null) CheckPercentDelta(weapon, r, att, dap.GetParamString(1, true), column, add, attributes);
+                if (!TryRead(dap, i, column, c, out string text))
+                {
+                    previous = null;
+                    continue;
+                }
+                (string? wrong, bool fatal) = Wrong(shapes[i], text, weapon);
+                if (wrong != null)
+                {
+                    if (fatal) c.Fatal(column, Text($"parameter {i + 1} '{text}' {wrong}"));
+                    else c.Advice(column, Text($"parameter {i + 1} '{text}' {wrong}"));
+                }
+                else if (attributes != null)
+                {
+                    // Weapon 204 names the attribute its delta goes to in the parameter before it.
+                    Attribute att = deltaAttributes != null ? deltaAttributes[i]
+                        : weapon.EWeaponID == EWeaponID.Weapon204 && i == 1 && previous != null ? AttributeUtils.GetAttribute(previous)
+                        : Attribute.Null;
+                    if (att != Attribute.Null) CheckPercentDelta(weapon, r, att, text, column, c, attributes);
+                }
+                previous = text;
             }
         }
     }
 
-    private static bool TryRead(DescriptionAndParam dap, int index, string column, Action<string, string> add, out string text)
+    private static bool TryRead(DescriptionAndParam dap, int index, string column, Context c, out string text)
     {
         try
         {
             text = dap.GetParamString(index, true);
             return true;
         }
-        catch (Exception e) when (e is ArithmeticExpressionException or FormatException or OverflowException or ArgumentException or DivideByZeroException)
+        catch (FormatException e)
         {
-            add(column, Text($"parameter {index + 1} cannot be calculated: {e.Message}"));
+            c.Fatal(column, Text($"parameter {index + 1} cannot be calculated: {e.Message}"));
             text = "";
             return false;
         }
     }
 
-    /// <summary>Why <paramref name="text"/> does not fit <paramref name="shape"/>, or null when it does.</summary>
-    private static string? Wrong(Shape shape, string text, WeaponConfig weapon)
+    /// <summary>
+    /// Why <paramref name="text"/> does not fit <paramref name="shape"/> (null when it does), and
+    /// whether the feature could not read it at all (fatal) or reads it as a value that makes no sense.
+    /// </summary>
+    private static (string? Wrong, bool Fatal) Wrong(Shape shape, string text, WeaponConfig weapon)
     {
         switch (shape)
         {
             case Shape.Probability:
             case Shape.ProbabilityDelta:
-                if (!IsNumberText(text)) return "is not a number";
+                if (!StringUtils.IsDeltaText(text)) return ("is not a number", false);
                 float p = StringUtils.ParseStringToFloat(text);
-                return p > 0f && p <= 1f ? null : "is not a chance above 0 and at most 1 (100%)";
+                return (p > 0f && p <= 1f ? null : "is not a chance above 0 and at most 1 (100%)", false);
             case Shape.PositiveInt:
-                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1
-                    ? null : "is not a whole number of at least 1";
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return ("is not a whole number", true);
+                return (n >= 1 ? null : "is not a whole number of at least 1", false);
             case Shape.Multiplier:
-                return IsNumberText(text) && StringUtils.ParseStringToFloat(text) >= 1f ? null : "is not a damage factor of at least 1";
+                return (StringUtils.IsDeltaText(text) && StringUtils.ParseStringToFloat(text) >= 1f ? null : "is not a damage factor of at least 1", false);
             case Shape.AttributeName:
-                return AttributeUtils.IsKnownName(text) ? null : "is not an attribute name";
+                return (AttributeUtils.IsKnownName(text) ? null : "is not an attribute name", false);
             case Shape.WeaponAttributeName:
                 Attribute att = AttributeUtils.GetAttribute(text);
-                if (att == Attribute.Null) return "is not an attribute name";
-                return AttributeUtils.IsWeaponAttribute(att) ? null : "is not a weapon attribute, so a weapon's own delta on it is never read";
+                if (att == Attribute.Null) return ("is not an attribute name", false);
+                return (AttributeUtils.IsWeaponAttribute(att) ? null : "is not a weapon attribute, so a weapon's own delta on it is never read", false);
             case Shape.Delta:
-                return IsNumberText(text) ? null : "is not a delta (a number, optionally followed by %)";
+                return (StringUtils.IsDeltaText(text) ? null : "is not a delta (a number, optionally followed by %)", false);
             case Shape.AttachmentName:
-                if (!ComTypeUtils.TryGetAttachmentType(text, out AttachmentType type)) return "is not an attachment slot name (枪口, 瞄具, 握把, 弹匣)";
-                return weapon.AcceptsAttachment(type) ? null : "names a slot the weapon does not have ('配件')";
+                // The feature looks the slot up by name, and a name the map lacks is an error.
+                if (!ComTypeUtils.TryGetAttachmentType(text, out AttachmentType type)) return ("is not an attachment slot name (枪口, 瞄具, 握把, 弹匣)", true);
+                return (weapon.AcceptsAttachment(type) ? null : "names a slot the weapon does not have ('配件')", false);
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, null);
         }
@@ -341,25 +363,25 @@ public static class WeaponChecks
     /// nothing, which is never what a designer means.
     /// </summary>
     private static void CheckPercentDelta(WeaponConfig weapon, int rank, Attribute att, string delta, string column,
-        Action<string, string> add, AttributeConfigManager attributes)
+        Context c, AttributeConfigManager attributes)
     {
         if (!attributes.HasAttributeConfig(att))
         {
-            add(column, Text($"the attribute table has no row for {AttributeUtils.GetTableName(att)}, so it cannot be evaluated"));
+            c.Fatal(column, Text($"the attribute table has no row for {AttributeUtils.GetTableName(att)}, so it cannot be evaluated"));
             return;
         }
         if (!delta.Contains('%', StringComparison.Ordinal)) return;
         AttributeConfig config = attributes.GetAttributeConfig(att);
         if (config.Percentage) return;
-        AttributeData data = weapon.GetAttributeData(rank);
+        IReadOnlyAttributeData data = weapon.GetAttributeData(rank);
         float start = data.HasAttribute(att) ? data.GetBaseValue(att) : config.InitOne ? 1f : 0f;
         if (start == 0f)
         {
-            add(column, Text($"'{delta}' is a percent delta of {AttributeUtils.GetTableName(att)}, which starts at 0 and is no percentage, so it changes nothing"));
+            c.Advice(column, Text($"'{delta}' is a percent delta of {AttributeUtils.GetTableName(att)}, which starts at 0 and is no percentage, so it changes nothing"));
         }
     }
 
-    private static void CheckShopStarts(List<DataProblem> problems, WeaponConfigManager weapons, AttachmentConfigManager attachments)
+    private static void CheckShopStarts(DataProblems problems, WeaponConfigManager weapons, AttachmentConfigManager attachments)
     {
         // A new run holds the first weapon at rank 1, which the shop's rarity-1 offer leaves out.
         bool otherStarter = false;
@@ -369,13 +391,14 @@ public static class WeaponChecks
         }
         if (weapons.Configs.Count > 0 && weapons.GetWeaponConfig(Constant.FIRST_WEAPON_ID) == null)
         {
-            problems.Add(new(WeaponTable, 0, "id", Text($"there is no row for the weapon every run starts with ({Constant.FIRST_WEAPON_ID})")));
+            problems.AddFatal(WeaponTable, 0, "id", Text($"there is no row for the weapon every run starts with ({Constant.FIRST_WEAPON_ID})"));
         }
+        // The offer draws from the rarity's weapons less the one in hand, and a draw from nothing fails.
         if (weapons.Configs.Count > 0 && !otherStarter)
         {
-            problems.Add(new(WeaponTable, 0, "稀有度", "no weapon besides the first one has rarity 1, so a rarity-1 weapon offer has nothing to offer"));
+            problems.AddFatal(WeaponTable, 0, "稀有度", "no weapon besides the first one has rarity 1, so a rarity-1 weapon offer has nothing to offer");
         }
-        if (attachments.Configs.Count == 0) return;
+        if (attachments.Configs.Count == 0 || !problems.WithAdvice) return;
         for (int t = (int)AttachmentType.Muzzle; t <= (int)AttachmentType.Magazine; t++)
         {
             bool found = false;
@@ -385,57 +408,56 @@ public static class WeaponChecks
             }
             if (!found)
             {
-                problems.Add(new(AttachmentTable, 0, "部位", Text(
-                    $"no {ComTypeUtils.GetAttachmentName((AttachmentType)t)} attachment has rarity 1; a rarity-1 offer could only draw the other slots")));
+                problems.AddAdvice(AttachmentTable, 0, "部位", Text(
+                    $"no {ComTypeUtils.GetAttachmentName((AttachmentType)t)} attachment has rarity 1; a rarity-1 offer could only draw the other slots"));
             }
         }
     }
 
-    private static void CheckAttachment(List<DataProblem> problems, AttachmentConfig attachment, WeaponConfigManager weapons,
+    private static void CheckAttachment(DataProblems problems, AttachmentConfig attachment, WeaponConfigManager weapons,
         AttributeConfigManager? attributes)
     {
-        int row = attachment.RowNumber;
-        void Add(string column, string what) => problems.Add(new(AttachmentTable, row, column, what));
+        var c = new Context(problems, AttachmentTable, attachment.RowNumber);
 
         if (attachment.MinRarity < 1 || attachment.MinRarity > Constant.WEAPON_RANK_MAX)
         {
-            Add("稀有度", Text($"{attachment.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
+            c.Advice("稀有度", Text($"{attachment.MinRarity} is outside the shop rarities 1 to {Constant.WEAPON_RANK_MAX}"));
         }
         bool accepted = false;
         foreach (WeaponConfig weapon in weapons.Configs)
         {
             if (weapon.AcceptsAttachment(attachment.AttachmentType)) accepted = true;
         }
-        if (!accepted) Add("部位", "no weapon has this slot, so the attachment never does anything");
-        if (attachment.Attributes.Count == 0) Add("有效数值", "the attachment changes nothing");
+        if (!accepted) c.Advice("部位", "no weapon has this slot, so the attachment never does anything");
+        if (attachment.Attributes.Count == 0) c.Advice("有效数值", "the attachment changes nothing");
 
         foreach (Attribute att in attachment.Attributes)
         {
             // Attachments only take part when a weapon value is evaluated.
             if (!AttributeUtils.IsWeaponAttribute(att))
             {
-                Add("有效数值", $"'{AttributeUtils.GetTableName(att)}' is not a weapon attribute, so an attachment's delta on it is never read");
+                c.Advice("有效数值", $"'{AttributeUtils.GetTableName(att)}' is not a weapon attribute, so an attachment's delta on it is never read");
             }
             else if (attributes != null && !attributes.HasAttributeConfig(att))
             {
-                Add("有效数值", $"the attribute table has no row for '{AttributeUtils.GetTableName(att)}', so it cannot be evaluated");
+                c.Fatal("有效数值", $"the attribute table has no row for '{AttributeUtils.GetTableName(att)}', so it cannot be evaluated");
             }
         }
 
         for (int r = 1; r <= Constant.WEAPON_RANK_MAX; r++)
         {
             string price = WeaponTableCells.RankColumn(AttachmentConfig.PriceColumn, r);
-            if (attachment.GetRankPrice(r) <= 0) Add(price, "a price must be above 0");
-            else if (r > 1 && attachment.GetRankPrice(r) < attachment.GetRankPrice(r - 1)) Add(price, "a higher rank costs less than the rank below");
+            if (attachment.GetRankPrice(r) <= 0) c.Advice(price, "a price must be above 0");
+            else if (r > 1 && attachment.GetRankPrice(r) < attachment.GetRankPrice(r - 1)) c.Advice(price, "a higher rank costs less than the rank below");
 
             string column = WeaponTableCells.RankColumn(AttachmentConfig.DeltaColumn, r);
             AttributeDelta delta = attachment.GetAttributeDelta(r);
             foreach (Attribute att in attachment.Attributes)
             {
                 delta.TryGetDelta(att, out string text);
-                if (!IsNumberText(text))
+                if (!StringUtils.IsDeltaText(text))
                 {
-                    Add(column, $"'{text}' for '{AttributeUtils.GetTableName(att)}' is not a delta (a number, optionally followed by %), so it counts as 0");
+                    c.Advice(column, $"'{text}' for '{AttributeUtils.GetTableName(att)}' is not a delta (a number, optionally followed by %), so it counts as 0");
                 }
                 else if (attributes != null && text.Contains('%', StringComparison.Ordinal) && !WeaponHasBase(att)
                     && attributes.HasAttributeConfig(att))
@@ -443,7 +465,7 @@ public static class WeaponChecks
                     AttributeConfig config = attributes.GetAttributeConfig(att);
                     if (!config.Percentage && !config.InitOne)
                     {
-                        Add(column, $"'{text}' is a percent delta of '{AttributeUtils.GetTableName(att)}', which starts at 0 and is no percentage, so it changes nothing");
+                        c.Advice(column, $"'{text}' is a percent delta of '{AttributeUtils.GetTableName(att)}', which starts at 0 and is no percentage, so it changes nothing");
                     }
                 }
             }
@@ -452,7 +474,7 @@ public static class WeaponChecks
                 DescriptionAndParam dap = attachment.RankDAPList[r - 1];
                 if (dap.GetPlaceholderCount() > dap.GetParamCount())
                 {
-                    Add(column, Text($"'展示内容' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} values"));
+                    c.Fatal(column, Text($"'展示内容' has {dap.GetPlaceholderCount()} placeholders but rank {r} gives {dap.GetParamCount()} values"));
                 }
             }
         }
@@ -465,14 +487,15 @@ public static class WeaponChecks
         or Attribute.WeaponStunProbability or Attribute.WeaponPenetration or Attribute.WeaponSlowRate or Attribute.WeaponSlowTime
         or Attribute.WeaponAccuracyDamage or Attribute.WeaponRepel;
 
-    /// <summary>A number in invariant notation, optionally followed by one "%".</summary>
-    private static bool IsNumberText(string text)
-    {
-        string number = text.EndsWith('%') ? text[..^1] : text;
-        return number.Length > 0
-            && float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
-            && float.IsFinite(value);
-    }
-
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reports for one row of one table.</summary>
+    private readonly struct Context(DataProblems problems, string table, int row)
+    {
+        public bool WithAdvice => problems.WithAdvice;
+
+        public void Fatal(string column, string what) => problems.AddFatal(table, row, column, what);
+
+        public void Advice(string column, string what) => problems.AddAdvice(table, row, column, what);
+    }
 }

@@ -10,8 +10,7 @@ public sealed class EnemyConfigManager : Singleton<EnemyConfigManager>
 {
     public const string TableName = "enemy";
 
-    private readonly Dictionary<string, EnemyConfig> mConfigDic = new(StringComparer.Ordinal);
-    private readonly List<EnemyConfig> mConfigList = [];
+    private readonly KeyedRows<string, EnemyConfig> mConfigs;
     private readonly List<string> mMinionRedEnemyList = [];
 
     public EnemyConfigManager()
@@ -22,79 +21,72 @@ public sealed class EnemyConfigManager : Singleton<EnemyConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public EnemyConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
+        mConfigs = KeyedRows<string, EnemyConfig>.Read(rows, "名称", ReadRow, static c => c.Name, StringComparer.Ordinal);
+        for (int i = 0; i < mConfigs.Count; i++)
         {
-            EnemyConfig config = ReadRow(row);
-            if (mConfigDic.TryGetValue(config.Name, out EnemyConfig? earlier))
-            {
-                throw row.Fail("名称", $"the name '{config.Name}' is already used by row {earlier.Row.ToString(CultureInfo.InvariantCulture)}");
-            }
-            if (config.RedMinion) mMinionRedEnemyList.Add(config.Name);
-            mConfigDic.Add(config.Name, config);
-            mConfigList.Add(config);
+            if (mConfigs.Values[i].RedMinion) mMinionRedEnemyList.Add(mConfigs.Values[i].Name);
         }
     }
 
     /// <summary>The names of the basic minions, in table order.</summary>
     public IReadOnlyList<string> MinionRedEnemyList => mMinionRedEnemyList;
 
-    public int Count => mConfigDic.Count;
+    public int Count => mConfigs.Count;
 
     /// <summary>The kind named <paramref name="enemyName"/>; a name the table lacks is an error.</summary>
     public EnemyConfig GetEnemyConfig(string enemyName)
     {
         ArgumentNullException.ThrowIfNull(enemyName);
-        return mConfigDic.TryGetValue(enemyName, out EnemyConfig? config)
+        return mConfigs.TryGetValue(enemyName, out EnemyConfig? config)
             ? config
             : throw new KeyNotFoundException($"The enemy table has no kind named '{enemyName}'.");
     }
 
     /// <summary>Whether the table has a kind of that name (data checks ask before they look up).</summary>
-    public bool HasEnemy(string enemyName) => mConfigDic.ContainsKey(enemyName);
+    public bool HasEnemy(string enemyName) => mConfigs.ContainsKey(enemyName);
 
     /// <summary>A fresh list of every kind's name, in table order.</summary>
     public List<string> GetEnemyList()
     {
-        var names = new List<string>(mConfigList.Count);
-        foreach (EnemyConfig config in mConfigList) names.Add(config.Name);
+        var names = new List<string>(mConfigs.Count);
+        for (int i = 0; i < mConfigs.Count; i++) names.Add(mConfigs.Values[i].Name);
         return names;
     }
 
     /// <summary>Every kind, in table order.</summary>
-    public IReadOnlyList<EnemyConfig> Configs => mConfigList;
+    public IReadOnlyList<EnemyConfig> Configs => mConfigs.Values;
 
     // Columns are read in this order, so a row with several faults reports the first of them.
     internal static EnemyConfig ReadRow(TableRow row)
     {
-        int id = row.Parse("id", EnemyCellParse.StrictInt);
+        int id = row.Parse("id", StringUtils.ParseStrictInt);
         string name = row["名称"];
-        int damage = row.Parse("伤害", EnemyCellParse.StrictInt);
+        int damage = row.Parse("伤害", StringUtils.ParseStrictInt);
         string description = row["说明2"];
-        var enemyType = (EnemyType)row.Parse("类型", EnemyCellParse.StrictInt);
-        bool coreActive = row.Parse("靶心", EnemyCellParse.StrictInt) > 0;
-        bool groupHint = row.Parse("组队提示", EnemyCellParse.StrictInt) > 0;
-        float sizeRate = row.Parse("大小", EnemyCellParse.StrictFloat);
-        float attackInterval = row.Parse("攻击周期", EnemyCellParse.StrictFloat);
-        float warningTime = row.Parse("预警时间", EnemyCellParse.StrictFloat);
+        var enemyType = (EnemyType)row.Parse("类型", StringUtils.ParseStrictInt);
+        bool coreActive = row.Parse("靶心", StringUtils.ParseStrictInt) > 0;
+        bool groupHint = row.Parse("组队提示", StringUtils.ParseStrictInt) > 0;
+        float sizeRate = row.Parse("大小", StringUtils.ParseStrictFloat);
+        float attackInterval = row.Parse("攻击周期", StringUtils.ParseStrictFloat);
+        float warningTime = row.Parse("预警时间", StringUtils.ParseStrictFloat);
         // A kind without a warning of its own still warns: a zero-length warning could never be answered.
         if (warningTime == 0f) warningTime = 1f;
-        var attackStyle = (EnemyAttackStyle)row.Parse("攻击方式", EnemyCellParse.StrictInt);
+        var attackStyle = (EnemyAttackStyle)row.Parse("攻击方式", StringUtils.ParseStrictInt);
         string attackStyleParam = row["攻击参数"];
-        var deadStyle = (EnemyDeadStyle)row.Parse("死亡方式", EnemyCellParse.StrictInt);
+        var deadStyle = (EnemyDeadStyle)row.Parse("死亡方式", StringUtils.ParseStrictInt);
         string deadStyleParam = row["死亡参数"];
-        var moveStyle = (EnemyMoveStyle)row.Parse("移动方式", EnemyCellParse.StrictInt);
-        int moveAngle = row.Parse("移动角度", EnemyCellParse.StrictInt);
-        int moveSpeed = row.Parse("移动速度", EnemyCellParse.StrictInt);
-        int hp = row.Parse("生命值", EnemyCellParse.StrictInt);
-        float hpLevelIncrease = row.Parse("每波增加生命值", EnemyCellParse.StrictFloat);
+        var moveStyle = (EnemyMoveStyle)row.Parse("移动方式", StringUtils.ParseStrictInt);
+        int moveAngle = row.Parse("移动角度", StringUtils.ParseStrictInt);
+        int moveSpeed = row.Parse("移动速度", StringUtils.ParseStrictInt);
+        int hp = row.Parse("生命值", StringUtils.ParseStrictInt);
+        float hpLevelIncrease = row.Parse("每波增加生命值", StringUtils.ParseStrictFloat);
         int shieldHP = row.Parse("铠甲生命值", StringUtils.ParseStringToInt);
         float shieldHPLevelIncrease = StringUtils.ParseStringToFloat(row["铠甲每波增加生命值"]);
         EnemyRewardParam reward = EnemyRewardParam.Read(row);
-        var spawnLocation = (EnemySpawnLocation)row.Parse("出生位置", EnemyCellParse.StrictInt);
-        var colorType = (EnemyColor)row.Parse("颜色", EnemyCellParse.StrictInt);
-        float repelResistance = row.Parse("击退抗性", EnemyCellParse.StrictFloat);
-        float stunDefense = row.Parse("眩晕抗性", EnemyCellParse.StrictFloat);
+        var spawnLocation = (EnemySpawnLocation)row.Parse("出生位置", StringUtils.ParseStrictInt);
+        var colorType = (EnemyColor)row.Parse("颜色", StringUtils.ParseStrictInt);
+        float repelResistance = row.Parse("击退抗性", StringUtils.ParseStrictFloat);
+        float stunDefense = row.Parse("眩晕抗性", StringUtils.ParseStrictFloat);
         bool redMinion = string.Equals(name, ConstantName.EnemyBubing, StringComparison.Ordinal)
             || string.Equals(name, ConstantName.EnemyQiangbing, StringComparison.Ordinal);
 

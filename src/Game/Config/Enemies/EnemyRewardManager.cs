@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Config.Enemies;
@@ -12,8 +13,7 @@ public sealed class EnemyRewardManager : Singleton<EnemyRewardManager>
 {
     public const string TableName = "reward";
 
-    private readonly Dictionary<int, EnemyRewardParam> mParamDic = [];
-    private readonly Dictionary<int, int> mRowOfId = [];
+    private readonly KeyedRows<int, EnemyRewardParam> mParams = new();
 
     public EnemyRewardManager()
         : this(XMLReader.ReadXML(TableName))
@@ -26,23 +26,18 @@ public sealed class EnemyRewardManager : Singleton<EnemyRewardManager>
         ArgumentNullException.ThrowIfNull(rows);
         foreach (TableRow row in rows)
         {
-            int id = row.Parse("ID", EnemyCellParse.StrictInt);
-            if (mRowOfId.TryGetValue(id, out int earlier))
-            {
-                throw row.Fail("ID", $"the id {id.ToString(CultureInfo.InvariantCulture)} is already used by row {earlier.ToString(CultureInfo.InvariantCulture)}");
-            }
-            mParamDic.Add(id, EnemyRewardParam.Read(row));
-            mRowOfId.Add(id, row.Number);
+            int id = row.Parse("ID", StringUtils.ParseStrictInt);
+            mParams.Add(row, "ID", id, EnemyRewardParam.Read(row));
         }
     }
 
-    public int Count => mParamDic.Count;
+    public int Count => mParams.Count;
 
     /// <summary>The chances of reward row <paramref name="id"/>; an id the table lacks is an error.</summary>
     public EnemyRewardParam GetEnemyRewardParam(int id) =>
-        mParamDic.TryGetValue(id, out EnemyRewardParam? param)
+        mParams.TryGetValue(id, out EnemyRewardParam? param)
             ? param
             : throw new KeyNotFoundException($"The reward table has no row with id {id.ToString(CultureInfo.InvariantCulture)}.");
 
-    public bool HasReward(int id) => mParamDic.ContainsKey(id);
+    public bool HasReward(int id) => mParams.ContainsKey(id);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Config.Enemies;
@@ -31,10 +32,10 @@ public sealed class EnemyRewardParam
         ArgumentNullException.ThrowIfNull(row);
         return new EnemyRewardParam
         {
-            CoinProbability = row.Parse(CoinColumn, EnemyCellParse.StrictInt),
-            HeartProbability = row.Parse(HeartColumn, EnemyCellParse.StrictInt),
-            BombProbability = row.Parse(BombColumn, EnemyCellParse.StrictFloat),
-            TreboxProbability = row.Parse(TreboxColumn, EnemyCellParse.StrictFloat),
+            CoinProbability = row.Parse(CoinColumn, StringUtils.ParseStrictInt),
+            HeartProbability = row.Parse(HeartColumn, StringUtils.ParseStrictInt),
+            BombProbability = row.Parse(BombColumn, StringUtils.ParseStrictFloat),
+            TreboxProbability = row.Parse(TreboxColumn, StringUtils.ParseStrictFloat),
         };
     }
 

@@ -54,9 +54,18 @@ public static class MathUtils
         return false;
     }
 
-    /// <summary>The value of an arithmetic text; percentages are read as fractions first. A malformed text throws a <see cref="FormatException"/>.</summary>
-    public static float Calculate(string text) =>
-        (float)ArithmeticExpression.Evaluate(StringUtils.ConvertPercentageExpressionToFloat(text));
+    /// <summary>
+    /// The value of an arithmetic text; percentages are read as fractions first. A malformed text,
+    /// and one whose value does not fit a float, throws a <see cref="FormatException"/>.
+    /// </summary>
+    public static float Calculate(string text)
+    {
+        string expression = StringUtils.ConvertPercentageExpressionToFloat(text);
+        float value = (float)ArithmeticExpression.Evaluate(expression);
+        // The evaluation is finite in double precision; 1e39 still overflows the game's floats.
+        if (!float.IsFinite(value)) throw new ArithmeticExpressionException(expression, 0, "the result is too large for a game value");
+        return value;
+    }
 
     /// <summary><see cref="Calculate"/> rounded to the nearest integer, halves to even.</summary>
     public static int CalculateInt(string text) => MathEx.RoundToInt(Calculate(text));

@@ -76,8 +76,8 @@ public static class NumericalUtils
     /// <summary>Luck × 0.01 + 1.</summary>
     public static float GetPlayerLuckRate(int luck) => luck * 0.01f + 1f;
 
-    /// <summary>Chance that a dropped coin is a big one: Luck / 5 × 0.01 (whole fifths), within 0..1.</summary>
-    public static float ConvertToBigCoinRate(int luck) => Math.Clamp(luck / 5 * 0.01f, 0f, 1f);
+    /// <summary>Chance that a dropped coin is a big one: Luck / 5 × 0.01 (luck 7 gives 0.014), within 0..1.</summary>
+    public static float ConvertToBigCoinRate(int luck) => Math.Clamp(luck / 5f * 0.01f, 0f, 1f);
 
     /// <summary>
     /// A count from an expected value: the whole part for sure, one more with the chance of the

@@ -13,18 +13,31 @@ namespace Bullseye.Game.Config.Formulas;
 /// </summary>
 public static partial class StringUtils
 {
-    private const NumberStyles FloatStyle = NumberStyles.Float;
     private const NumberStyles IntStyle = NumberStyles.Integer;
 
-    /// <summary>Lenient: empty → 0; "12.5%" → 0.125; anything that is no number → 0.</summary>
+    /// <summary>
+    /// Lenient: empty → 0; "12.5%" → 0.125; anything that is no finite number → 0. It reads the
+    /// text in place, so evaluating delta lists every frame costs no allocation.
+    /// </summary>
     public static float ParseStringToFloat(string? text)
     {
         if (string.IsNullOrEmpty(text)) return 0f;
         if (text.Contains('%', StringComparison.Ordinal))
         {
-            return float.TryParse(text.TrimEnd('%'), FloatStyle, CultureInfo.InvariantCulture, out float p) ? p / 100f : 0f;
+            return FiniteFloat.TryParse(text.AsSpan().TrimEnd('%'), out float p) ? p / 100f : 0f;
         }
-        return float.TryParse(text, FloatStyle, CultureInfo.InvariantCulture, out float v) ? v : 0f;
+        return FiniteFloat.TryParse(text, out float v) ? v : 0f;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="text"/> is a delta as designers write it: a finite number,
+    /// optionally followed by one "%". The lenient parse would quietly read anything else as 0.
+    /// </summary>
+    public static bool IsDeltaText(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        ReadOnlySpan<char> number = text.EndsWith('%') ? text.AsSpan(0, text.Length - 1) : text;
+        return number.Length > 0 && FiniteFloat.TryParse(number, out _);
     }
 
     /// <summary>Strict: spaces are dropped and an empty text is 0, but any other bad text throws a <see cref="FormatException"/>.</summary>
@@ -36,8 +49,11 @@ public static partial class StringUtils
         return int.Parse(compact, IntStyle, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Strict decimal number (the "float" parse rule of the tables); a bad text throws.</summary>
-    public static float ParseStrictFloat(string text) => float.Parse(text, FloatStyle, CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Strict decimal number (the "float" parse rule of the tables): a bad text, and one that is
+    /// not finite ("NaN", "1e39"), throws a <see cref="FormatException"/>.
+    /// </summary>
+    public static float ParseStrictFloat(string text) => FiniteFloat.Parse(text);
 
     /// <summary>Strict decimal integer (the "int" parse rule of the tables); a bad text throws.</summary>
     public static int ParseStrictInt(string text) => int.Parse(text, IntStyle, CultureInfo.InvariantCulture);
@@ -199,7 +215,7 @@ public static partial class StringUtils
         }
         if (typeof(T) == typeof(float))
         {
-            if (!float.TryParse(piece, FloatStyle, CultureInfo.InvariantCulture, out float f)) return false;
+            if (!FiniteFloat.TryParse(piece, out float f)) return false;
             value = (T)(object)f;
             return true;
         }

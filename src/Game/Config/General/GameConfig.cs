@@ -14,9 +14,10 @@ public sealed class GameConfig : Singleton<GameConfig>
     public const string KeyColumn = "名称";
     public const string ValueColumn = "参数";
 
-    private readonly Dictionary<string, TableRow> mRows = new(StringComparer.Ordinal);
+    // Kept so a value that does not parse, or that a check finds wrong, can be reported at its row.
+    private readonly IReadOnlyList<TableRow> mRows;
 
-    public GameConfig() : this(XMLReader.ReadXML(TableName))
+    public GameConfig() : this(CSVReader.ReadCSV(TableName))
     {
     }
 
@@ -24,15 +25,8 @@ public sealed class GameConfig : Singleton<GameConfig>
     public GameConfig(IReadOnlyList<TableRow> rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        var dic = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            TableRow row = rows[i];
-            string key = row[KeyColumn];
-            if (!dic.TryAdd(key, row[ValueColumn])) throw row.Fail(KeyColumn, $"the key '{key}' is repeated");
-            mRows[key] = row;
-        }
-        ConfigDic = dic;
+        mRows = rows;
+        ConfigDic = CSVReader.ReadDictionary(rows, KeyColumn, ValueColumn);
 
         OtherRarityShopRarityWeightParamDic = RarityParams("稀有度概率_最小波数", "稀有度概率_每波增加", "稀有度概率_上限");
         WeaponRarityShopRarityWeightParamDic = RarityParams("稀有度概率_最小波数_武器", "稀有度概率_每波增加_武器", "稀有度概率_上限_武器");
@@ -167,7 +161,15 @@ public sealed class GameConfig : Singleton<GameConfig>
     public int MaxHurtThreshold { get; }
 
     /// <summary>The row that holds <paramref name="key"/>, for checks that report a value they find wrong; null when absent.</summary>
-    public TableRow? GetRow(string key) => mRows.GetValueOrDefault(key);
+    public TableRow? GetRow(string key)
+    {
+        if (!ConfigDic.ContainsKey(key)) return null;
+        for (int i = 0; i < mRows.Count; i++)
+        {
+            if (string.Equals(mRows[i][KeyColumn], key, StringComparison.Ordinal)) return mRows[i];
+        }
+        return null;
+    }
 
     private int Int(string key) => Value(key, StringUtils.ParseStrictInt);
 
@@ -190,23 +192,22 @@ public sealed class GameConfig : Singleton<GameConfig>
     }
 
     private TableLoadException LengthMismatch(string key, int count, string firstKey, int firstCount) =>
-        mRows[key].Fail(ValueColumn, FormattableString.Invariant(
+        GetRow(key)!.Fail(ValueColumn, FormattableString.Invariant(
             $"the key '{key}' lists {count} rarities but '{firstKey}' lists {firstCount}"));
 
     private T Value<T>(string key, Func<string, T> parse)
     {
-        if (!mRows.TryGetValue(key, out TableRow? row))
+        if (!ConfigDic.TryGetValue(key, out string? text))
         {
             throw new TableLoadException(TableName, 0, ValueColumn, $"the key '{key}' is missing");
         }
-        string text = row[ValueColumn];
         try
         {
             return parse(text);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
         {
-            throw row.Fail(ValueColumn, $"the value '{text}' of the key '{key}' cannot be read: {e.Message}", e);
+            throw GetRow(key)!.Fail(ValueColumn, $"the value '{text}' of the key '{key}' cannot be read: {e.Message}", e);
         }
     }
 }

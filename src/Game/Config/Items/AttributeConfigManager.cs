@@ -11,10 +11,11 @@ namespace Bullseye.Game.Config.Items;
 /// </summary>
 public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
 {
-    private readonly Dictionary<Attribute, AttributeConfig> mConfigDic = new();
+    private readonly KeyedRows<Attribute, AttributeConfig> mConfigs;
     private readonly List<Attribute> mDisplayAttributeList01 = new();
     private readonly List<Attribute> mDisplayAttributeList02 = new();
     private readonly List<Attribute> mInsAttributeList = new();
+    private readonly AttributeData mAttValueMin = new();
 
     public AttributeConfigManager()
         : this(XMLReader.ReadXML(AttributeConfig.TableName))
@@ -24,19 +25,15 @@ public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
     /// <summary>Builds the holder from rows already read (a test's fixture).</summary>
     public AttributeConfigManager(IReadOnlyList<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        for (int i = 0; i < rows.Count; i++)
+        // Two names of one attribute ("生命值" and "生命值上限") are one key.
+        mConfigs = KeyedRows<Attribute, AttributeConfig>.Read(rows, "名称", AttributeConfig.FromRow, static c => c.Attribute);
+        for (int i = 0; i < mConfigs.Count; i++)
         {
-            TableRow row = rows[i];
-            AttributeConfig config = AttributeConfig.FromRow(row);
-            if (!mConfigDic.TryAdd(config.Attribute, config))
-            {
-                throw row.Fail("名称", $"the attribute {config.Attribute} ('{config.Name}') already has a row");
-            }
+            AttributeConfig config = mConfigs.Values[i];
             if (config.DisplayPosition == 1) mDisplayAttributeList01.Add(config.Attribute);
             else if (config.DisplayPosition == 2) mDisplayAttributeList02.Add(config.Attribute);
             if (config.Instruction.Length > 0) mInsAttributeList.Add(config.Attribute);
-            if (config.HasMinValue) AttValueMin.SetBaseValue(config.Attribute, config.MinValue);
+            if (config.HasMinValue) mAttValueMin.SetBaseValue(config.Attribute, config.MinValue);
         }
     }
 
@@ -50,15 +47,16 @@ public sealed class AttributeConfigManager : Singleton<AttributeConfigManager>
     public IReadOnlyList<Attribute> InsAttributeList => mInsAttributeList;
 
     /// <summary>Only the attributes that have a lower bound.</summary>
-    public AttributeData AttValueMin { get; } = new();
+    public IReadOnlyAttributeData AttValueMin => mAttValueMin;
 
-    public IReadOnlyCollection<AttributeConfig> Configs => mConfigDic.Values;
+    /// <summary>Every row in table order.</summary>
+    public IReadOnlyList<AttributeConfig> Configs => mConfigs.Values;
 
-    public bool HasAttributeConfig(Attribute att) => mConfigDic.ContainsKey(att);
+    public bool HasAttributeConfig(Attribute att) => mConfigs.ContainsKey(att);
 
     /// <summary>The row of <paramref name="att"/>; evaluating an attribute the table lacks is an error.</summary>
     public AttributeConfig GetAttributeConfig(Attribute att) =>
-        mConfigDic.TryGetValue(att, out AttributeConfig? config)
+        mConfigs.TryGetValue(att, out AttributeConfig? config)
             ? config
             : throw new KeyNotFoundException($"table '{AttributeConfig.TableName}' has no row for the attribute {att}");
 }

@@ -8,7 +8,7 @@ namespace Bullseye.Game.Config.Items;
 /// <summary>The "item" table: rows by id, the ids of each rarity and all ids, in table order.</summary>
 public sealed class ItemConfigManager : Singleton<ItemConfigManager>
 {
-    private readonly Dictionary<int, ItemConfig> mConfigDic = new();
+    private readonly KeyedRows<int, ItemConfig> mConfigs;
     private readonly Dictionary<int, List<int>> mRarityItemList = new();
     private readonly List<int> mAllItemIDList = new();
 
@@ -20,16 +20,11 @@ public sealed class ItemConfigManager : Singleton<ItemConfigManager>
     /// <summary>Builds the holder from rows already read (a test's fixture).</summary>
     public ItemConfigManager(IReadOnlyList<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
         for (int r = 1; r <= Constant.ITEM_RARITY_MAX; r++) mRarityItemList[r] = new List<int>();
-        for (int i = 0; i < rows.Count; i++)
+        mConfigs = KeyedRows<int, ItemConfig>.Read(rows, "id", ItemConfig.FromRow, static c => c.Id);
+        for (int i = 0; i < mConfigs.Count; i++)
         {
-            TableRow row = rows[i];
-            ItemConfig config = ItemConfig.FromRow(row);
-            if (!mConfigDic.TryAdd(config.Id, config))
-            {
-                throw row.Fail("id", string.Create(CultureInfo.InvariantCulture, $"the id {config.Id} is used by an earlier row"));
-            }
+            ItemConfig config = mConfigs.Values[i];
             mRarityItemList[config.Rarity].Add(config.Id);
             mAllItemIDList.Add(config.Id);
         }
@@ -38,11 +33,11 @@ public sealed class ItemConfigManager : Singleton<ItemConfigManager>
     /// <summary>All ids in table order.</summary>
     public IReadOnlyList<int> AllItemIDList => mAllItemIDList;
 
-    public bool HasItem(int itemID) => mConfigDic.ContainsKey(itemID);
+    public bool HasItem(int itemID) => mConfigs.ContainsKey(itemID);
 
     /// <summary>The row of <paramref name="itemID"/>; an id the table lacks is an error.</summary>
     public ItemConfig GetItemConfig(int itemID) =>
-        mConfigDic.TryGetValue(itemID, out ItemConfig? config)
+        mConfigs.TryGetValue(itemID, out ItemConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture, $"table '{ItemConfig.TableName}' has no item with id {itemID}"));
 

@@ -14,8 +14,8 @@ public sealed class PlayerConfig
 
     public required string Name { get; init; }
 
-    /// <summary>Health, damage rate, crit rate, luck and armour. Runs copy it before changing anything.</summary>
-    public required AttributeData AttributeData { get; init; }
+    /// <summary>Health, damage rate, crit rate, luck and armour, shared by every run; a run works on a copy.</summary>
+    public required IReadOnlyAttributeData AttributeData { get; init; }
 
     internal static PlayerConfig FromRow(TableRow row)
     {

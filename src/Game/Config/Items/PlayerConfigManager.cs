@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Reading;
 
@@ -10,7 +9,7 @@ public sealed class PlayerConfigManager : Singleton<PlayerConfigManager>
     /// <summary>The row every run uses.</summary>
     public const int DefaultPlayerID = 1;
 
-    private readonly Dictionary<int, PlayerConfig> mConfigDic = new();
+    private readonly KeyedRows<int, PlayerConfig> mConfigs;
 
     public PlayerConfigManager()
         : this(XMLReader.ReadXML(PlayerConfig.TableName))
@@ -20,20 +19,11 @@ public sealed class PlayerConfigManager : Singleton<PlayerConfigManager>
     /// <summary>Builds the holder from rows already read (a test's fixture).</summary>
     public PlayerConfigManager(IReadOnlyList<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            TableRow row = rows[i];
-            PlayerConfig config = PlayerConfig.FromRow(row);
-            if (!mConfigDic.TryAdd(config.Id, config))
-            {
-                throw row.Fail("id", string.Create(CultureInfo.InvariantCulture, $"the id {config.Id} is used by an earlier row"));
-            }
-        }
+        mConfigs = KeyedRows<int, PlayerConfig>.Read(rows, "id", PlayerConfig.FromRow, static c => c.Id);
     }
 
-    public int Count => mConfigDic.Count;
+    public int Count => mConfigs.Count;
 
     /// <summary>The row of <paramref name="playerID"/>, or null when the table has none.</summary>
-    public PlayerConfig? GetPlayerConfig(int playerID) => mConfigDic.GetValueOrDefault(playerID);
+    public PlayerConfig? GetPlayerConfig(int playerID) => mConfigs.TryGetValue(playerID, out PlayerConfig? config) ? config : null;
 }

@@ -10,7 +10,7 @@ public sealed class DifficultyConfigManager : Singleton<DifficultyConfigManager>
 {
     public const string TableName = "difficulty";
 
-    private readonly Dictionary<int, DifficultyConfig> mConfigDic = new();
+    private readonly KeyedRows<int, DifficultyConfig> mConfigs = new();
     private readonly List<int> mDifficulties = new();
 
     public DifficultyConfigManager()
@@ -34,10 +34,7 @@ public sealed class DifficultyConfigManager : Singleton<DifficultyConfigManager>
                 EnemyAttackIntervalRate = row.Parse("攻击周期", StringUtils.ParseStrictFloat),
                 EnemyHurtRate = row.Parse("靶子伤害", StringUtils.ParseStrictFloat),
             };
-            if (!mConfigDic.TryAdd(config.Difficulty, config))
-            {
-                throw row.Fail("难度", string.Create(CultureInfo.InvariantCulture, $"the difficulty {config.Difficulty} is repeated"));
-            }
+            mConfigs.Add(row, "难度", config.Difficulty, config);
             mDifficulties.Add(config.Difficulty);
         }
     }
@@ -45,10 +42,10 @@ public sealed class DifficultyConfigManager : Singleton<DifficultyConfigManager>
     /// <summary>The difficulties in table order.</summary>
     public IReadOnlyList<int> Difficulties => mDifficulties;
 
-    public bool HasDifficulty(int difficulty) => mConfigDic.ContainsKey(difficulty);
+    public bool HasDifficulty(int difficulty) => mConfigs.ContainsKey(difficulty);
 
     public DifficultyConfig GetDifficultyConfig(int difficulty) =>
-        mConfigDic.TryGetValue(difficulty, out DifficultyConfig? config)
+        mConfigs.TryGetValue(difficulty, out DifficultyConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture,
                 $"table '{TableName}' has no difficulty {difficulty}"));

@@ -41,22 +41,47 @@ public static class ConfigTables
     ];
 
     // Cross-table checks that the loaders cannot make on their own.
-    private static readonly Action<List<DataProblem>>[] sChecks =
+    private static readonly Action<DataProblems>[] sChecks =
     [
         GameConfigChecks.Check,
         EnemyChecks.Check,
         LevelChecks.Check,
         ItemChecks.Check,
         WeaponChecks.Check,
+        GiftChecks.Check,
     ];
 
-    /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
+    /// <summary>
+    /// Reads every holder once, in boot order, then runs the checks that guard the game against
+    /// data it would crash on. The first malformed row, or the first such check that fails, stops
+    /// it with a <see cref="TableLoadException"/> naming table, row and column.
+    /// </summary>
     public static void LoadAll()
+    {
+        LoadHolders();
+        CheckForBoot();
+    }
+
+    /// <summary>Reads every holder once, in boot order; the first malformed row stops it with a <see cref="TableLoadException"/>.</summary>
+    public static void LoadHolders()
     {
         for (int i = 0; i < sHolders.Length; i++) _ = sHolders[i]();
     }
 
-    internal static void RunChecks(List<DataProblem> problems)
+    /// <summary>
+    /// The checks that guard the game against loaded data it would crash on or be corrupted by;
+    /// the first fatal problem stops it with a <see cref="TableLoadException"/>. Advice is not
+    /// collected here.
+    /// </summary>
+    public static void CheckForBoot()
+    {
+        var problems = new DataProblems(withAdvice: false);
+        RunChecks(problems);
+        problems.ThrowIfFatal();
+    }
+
+    /// <summary>Every check over the loaded holders; advice too when <paramref name="problems"/> collects it.</summary>
+    internal static void RunChecks(DataProblems problems)
     {
         for (int i = 0; i < sChecks.Length; i++) sChecks[i](problems);
     }

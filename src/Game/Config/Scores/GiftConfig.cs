@@ -23,4 +23,7 @@ public sealed class GiftConfig
     public required DescriptionAndParam DAP { get; init; }
 
     public int Weight { get; init; }
+
+    /// <summary>Where the row sits in the table (1-based), for data checks.</summary>
+    public int RowNumber { get; init; }
 }

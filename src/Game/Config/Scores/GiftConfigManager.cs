@@ -10,7 +10,7 @@ public sealed class GiftConfigManager : Singleton<GiftConfigManager>
 {
     public const string TableName = "gift";
 
-    private readonly Dictionary<int, GiftConfig> mConfigDic = new();
+    private readonly KeyedRows<int, GiftConfig> mConfigs;
     private readonly List<int> mIdList = new();
     private readonly List<int> mWeights = new();
     private readonly WeightRandomPicker mPicker;
@@ -23,31 +23,11 @@ public sealed class GiftConfigManager : Singleton<GiftConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public GiftConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
+        mConfigs = KeyedRows<int, GiftConfig>.Read(rows, "ID", ReadRow, static c => c.ID);
+        for (int i = 0; i < mConfigs.Count; i++)
         {
-            int id = row.Parse("ID", StringUtils.ParseStringToInt);
-            // Each gift kind has exactly one row, keyed by the kind's value.
-            if (!Enum.IsDefined((GiftType)id))
-            {
-                throw row.Fail("ID", string.Create(CultureInfo.InvariantCulture, $"{id} is no gift kind (the ids are 1 to 8)"));
-            }
-            var config = new GiftConfig
-            {
-                ID = id,
-                GiftType = (GiftType)id,
-                Rarity = row.Parse("稀有度", StringUtils.ParseStringToInt),
-                Name = row["奖项内容"],
-                Content = row["描述"],
-                DAP = new DescriptionAndParam(row["功能"], row["n"], true),
-                Weight = row.Parse("权重", StringUtils.ParseStringToInt),
-            };
-            if (!mConfigDic.TryAdd(id, config))
-            {
-                throw row.Fail("ID", string.Create(CultureInfo.InvariantCulture, $"the id {id} is repeated"));
-            }
-            mIdList.Add(id);
-            mWeights.Add(config.Weight);
+            mIdList.Add(mConfigs.Values[i].ID);
+            mWeights.Add(mConfigs.Values[i].Weight);
         }
         mPicker = new WeightRandomPicker(mWeights);
     }
@@ -56,7 +36,7 @@ public sealed class GiftConfigManager : Singleton<GiftConfigManager>
     public IReadOnlyList<int> IdList => mIdList;
 
     public GiftConfig GetGiftConfig(int id) =>
-        mConfigDic.TryGetValue(id, out GiftConfig? config)
+        mConfigs.TryGetValue(id, out GiftConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture, $"table '{TableName}' has no gift {id}"));
 
@@ -67,5 +47,26 @@ public sealed class GiftConfigManager : Singleton<GiftConfigManager>
     {
         if (mIdList.Count == 0) throw new InvalidOperationException($"table '{TableName}' has no gifts to draw from");
         return mIdList[mPicker.GetRandomIndex()];
+    }
+
+    private static GiftConfig ReadRow(TableRow row)
+    {
+        int id = row.Parse("ID", StringUtils.ParseStringToInt);
+        // Each gift kind has exactly one row, keyed by the kind's value.
+        if (!Enum.IsDefined((GiftType)id))
+        {
+            throw row.Fail("ID", string.Create(CultureInfo.InvariantCulture, $"{id} is no gift kind (the ids are 1 to 8)"));
+        }
+        return new GiftConfig
+        {
+            ID = id,
+            GiftType = (GiftType)id,
+            Rarity = row.Parse("稀有度", StringUtils.ParseStringToInt),
+            Name = row["奖项内容"],
+            Content = row["描述"],
+            DAP = new DescriptionAndParam(row["功能"], row["n"], true),
+            Weight = row.Parse("权重", StringUtils.ParseStringToInt),
+            RowNumber = row.Number,
+        };
     }
 }

@@ -10,7 +10,7 @@ public sealed class RankScoreConfigManager : Singleton<RankScoreConfigManager>
 {
     public const string TableName = "score_rank";
 
-    private readonly Dictionary<string, RankScoreConfig> mConfigDic = new(StringComparer.Ordinal);
+    private readonly KeyedRows<string, RankScoreConfig> mConfigs = new(StringComparer.Ordinal);
     private readonly List<string> mRankNames = new();
     private readonly List<int> mRankScores = new();
 
@@ -40,7 +40,7 @@ public sealed class RankScoreConfigManager : Singleton<RankScoreConfigManager>
                 throw row.Fail("分数", string.Create(CultureInfo.InvariantCulture,
                     $"{config.Score} is not above the score {mRankScores[^1]} of the rank before; ranks go from the lowest score up"));
             }
-            if (!mConfigDic.TryAdd(config.Name, config)) throw row.Fail("等级", $"the rank '{config.Name}' is repeated");
+            mConfigs.Add(row, "等级", config.Name, config);
             mRankNames.Add(config.Name);
             mRankScores.Add(config.Score);
         }
@@ -66,9 +66,9 @@ public sealed class RankScoreConfigManager : Singleton<RankScoreConfigManager>
     }
 
     public RankScoreConfig GetRankScoreConfig(string name) =>
-        mConfigDic.TryGetValue(name, out RankScoreConfig? config)
+        mConfigs.TryGetValue(name, out RankScoreConfig? config)
             ? config
             : throw new KeyNotFoundException($"table '{TableName}' has no rank '{name}'");
 
-    public RankScoreConfig GetRankScoreConfig(int score) => mConfigDic[GetRankName(score)];
+    public RankScoreConfig GetRankScoreConfig(int score) => mConfigs.ByKey[GetRankName(score)];
 }

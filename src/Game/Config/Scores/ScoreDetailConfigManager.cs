@@ -12,7 +12,7 @@ public sealed class ScoreDetailConfigManager : Singleton<ScoreDetailConfigManage
     /// <summary>The limit that a cell of 0 or an empty cell stands for.</summary>
     public const int UnlimitedNumber = 9999;
 
-    private readonly Dictionary<ScoreType, ScoreDetailConfig> mConfigDic = new();
+    private readonly KeyedRows<ScoreType, ScoreDetailConfig> mConfigs;
     private readonly List<ScoreType> mScoreTypeList = new();
 
     public ScoreDetailConfigManager()
@@ -23,33 +23,32 @@ public sealed class ScoreDetailConfigManager : Singleton<ScoreDetailConfigManage
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public ScoreDetailConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
-        {
-            string name = row["名称"];
-            int limit = row.Parse("每关获得上限", StringUtils.ParseStringToInt);
-            var config = new ScoreDetailConfig
-            {
-                ScoreType = row.Parse("名称", ParseScoreType),
-                DisplayName = name,
-                Score = row.Parse("分数", StringUtils.ParseStringToInt),
-                LimitedNumber = limit == 0 ? UnlimitedNumber : limit,
-                Param = StringUtils.ParseStringToFloat(row["参数"]),
-            };
-            if (!mConfigDic.TryAdd(config.ScoreType, config)) throw row.Fail("名称", $"the score type '{name}' is repeated");
-            mScoreTypeList.Add(config.ScoreType);
-        }
+        mConfigs = KeyedRows<ScoreType, ScoreDetailConfig>.Read(rows, "名称", ReadRow, static c => c.ScoreType);
+        for (int i = 0; i < mConfigs.Count; i++) mScoreTypeList.Add(mConfigs.Values[i].ScoreType);
     }
 
     /// <summary>The score types in table order (the settlement lists them so).</summary>
     public IReadOnlyList<ScoreType> ScoreTypeList => mScoreTypeList;
 
     public ScoreDetailConfig GetScoreDetailConfig(ScoreType scoreType) =>
-        mConfigDic.TryGetValue(scoreType, out ScoreDetailConfig? config)
+        mConfigs.TryGetValue(scoreType, out ScoreDetailConfig? config)
             ? config
             : throw new KeyNotFoundException($"table '{TableName}' has no row for the score type '{scoreType}'");
 
     public int GetScore(ScoreType scoreType) => GetScoreDetailConfig(scoreType).Score;
+
+    private static ScoreDetailConfig ReadRow(TableRow row)
+    {
+        int limit = row.Parse("每关获得上限", StringUtils.ParseStringToInt);
+        return new ScoreDetailConfig
+        {
+            ScoreType = row.Parse("名称", ParseScoreType),
+            DisplayName = row["名称"],
+            Score = row.Parse("分数", StringUtils.ParseStringToInt),
+            LimitedNumber = limit == 0 ? UnlimitedNumber : limit,
+            Param = StringUtils.ParseStringToFloat(row["参数"]),
+        };
+    }
 
     // Only member names count: a number such as "3" would otherwise be accepted as a type.
     private static ScoreType ParseScoreType(string text)

@@ -30,10 +30,10 @@ public sealed class AttachmentConfig
     private AttachmentConfig(TableRow row)
     {
         RowNumber = row.Number;
-        Id = row.Parse("id", WeaponTableCells.StrictInt);
+        Id = row.Parse("id", StringUtils.ParseStrictInt);
         Name = row["名称"];
-        MinRarity = row.Parse("稀有度", WeaponTableCells.StrictInt);
-        int type = row.Parse("部位", WeaponTableCells.StrictInt);
+        MinRarity = row.Parse("稀有度", StringUtils.ParseStrictInt);
+        int type = row.Parse("部位", StringUtils.ParseStrictInt);
         if (type == (int)AttachmentType.Null || !Enum.IsDefined((AttachmentType)type))
         {
             throw row.Fail("部位", string.Create(CultureInfo.InvariantCulture, $"{type} is not an attachment slot (1 to 4)"));
@@ -48,7 +48,7 @@ public sealed class AttachmentConfig
         if (description.Length > 0) mRankDAPList = new DescriptionAndParam[ranks];
         for (int r = 1; r <= ranks; r++)
         {
-            mRankPrice[r - 1] = row.Parse(WeaponTableCells.RankColumn(PriceColumn, r), WeaponTableCells.StrictInt);
+            mRankPrice[r - 1] = row.Parse(WeaponTableCells.RankColumn(PriceColumn, r), StringUtils.ParseStrictInt);
             string column = WeaponTableCells.RankColumn(DeltaColumn, r);
             string text = row[column];
             string[] pieces = text.Length == 0 ? [] : text.Split(Separator);

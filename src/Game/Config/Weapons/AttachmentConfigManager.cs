@@ -9,8 +9,7 @@ public sealed class AttachmentConfigManager : Singleton<AttachmentConfigManager>
 {
     public const string TableName = AttachmentConfig.TableName;
 
-    private readonly Dictionary<int, AttachmentConfig> mConfigDic = [];
-    private readonly List<AttachmentConfig> mConfigs = [];
+    private readonly KeyedRows<int, AttachmentConfig> mConfigs;
 
     public AttachmentConfigManager()
         : this(XMLReader.ReadXML(TableName))
@@ -20,28 +19,17 @@ public sealed class AttachmentConfigManager : Singleton<AttachmentConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public AttachmentConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
-        {
-            AttachmentConfig config = AttachmentConfig.Read(row);
-            if (mConfigDic.TryGetValue(config.Id, out AttachmentConfig? earlier))
-            {
-                throw row.Fail("id", string.Create(CultureInfo.InvariantCulture,
-                    $"the id {config.Id} is already used by row {earlier.RowNumber}"));
-            }
-            mConfigDic.Add(config.Id, config);
-            mConfigs.Add(config);
-        }
+        mConfigs = KeyedRows<int, AttachmentConfig>.Read(rows, "id", AttachmentConfig.Read, static c => c.Id);
     }
 
     /// <summary>Every row in table order.</summary>
-    public IReadOnlyList<AttachmentConfig> Configs => mConfigs;
+    public IReadOnlyList<AttachmentConfig> Configs => mConfigs.Values;
 
-    public bool HasAttachment(int attachmentID) => mConfigDic.ContainsKey(attachmentID);
+    public bool HasAttachment(int attachmentID) => mConfigs.ContainsKey(attachmentID);
 
     /// <summary>The row of <paramref name="attachmentID"/>; an id the table lacks is an error.</summary>
     public AttachmentConfig GetAttachmentConfig(int attachmentID) =>
-        mConfigDic.TryGetValue(attachmentID, out AttachmentConfig? config)
+        mConfigs.TryGetValue(attachmentID, out AttachmentConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture,
                 $"The attachment table has no row with id {attachmentID}."));
@@ -50,9 +38,10 @@ public sealed class AttachmentConfigManager : Singleton<AttachmentConfigManager>
     public List<int> GetAttachmentIDListWithRarity(int rarity)
     {
         var ids = new List<int>();
-        for (int i = 0; i < mConfigs.Count; i++)
+        IReadOnlyList<AttachmentConfig> configs = mConfigs.Values;
+        for (int i = 0; i < configs.Count; i++)
         {
-            if (mConfigs[i].MinRarity <= rarity) ids.Add(mConfigs[i].Id);
+            if (configs[i].MinRarity <= rarity) ids.Add(configs[i].Id);
         }
         return ids;
     }

@@ -30,10 +30,10 @@ public sealed class BulletConfig
     public static BulletConfig Read(TableRow row)
     {
         ArgumentNullException.ThrowIfNull(row);
-        int id = row.Parse("id", WeaponTableCells.StrictInt);
+        int id = row.Parse("id", StringUtils.ParseStrictInt);
         string name = row["弹药型号"];
         BulletType type = row.Parse("弹药型号", ComTypeUtils.GetBulletType);
-        int damage = row.Parse("伤害", WeaponTableCells.StrictInt);
+        int damage = row.Parse("伤害", StringUtils.ParseStrictInt);
         return new BulletConfig(row.Number, id, name, damage, type);
     }
 }

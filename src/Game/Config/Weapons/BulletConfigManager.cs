@@ -9,8 +9,7 @@ public sealed class BulletConfigManager : Singleton<BulletConfigManager>
 {
     public const string TableName = "bullet";
 
-    private readonly Dictionary<int, BulletConfig> mConfigDic = [];
-    private readonly List<BulletConfig> mConfigs = [];
+    private readonly KeyedRows<int, BulletConfig> mConfigs;
 
     public BulletConfigManager()
         : this(XMLReader.ReadXML(TableName))
@@ -20,28 +19,17 @@ public sealed class BulletConfigManager : Singleton<BulletConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public BulletConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
-        {
-            BulletConfig config = BulletConfig.Read(row);
-            if (mConfigDic.TryGetValue(config.Id, out BulletConfig? earlier))
-            {
-                throw row.Fail("id", string.Create(CultureInfo.InvariantCulture,
-                    $"the id {config.Id} is already used by row {earlier.RowNumber}"));
-            }
-            mConfigDic.Add(config.Id, config);
-            mConfigs.Add(config);
-        }
+        mConfigs = KeyedRows<int, BulletConfig>.Read(rows, "id", BulletConfig.Read, static c => c.Id);
     }
 
     /// <summary>Every row in table order.</summary>
-    public IReadOnlyList<BulletConfig> Configs => mConfigs;
+    public IReadOnlyList<BulletConfig> Configs => mConfigs.Values;
 
-    public bool HasBullet(int bulletID) => mConfigDic.ContainsKey(bulletID);
+    public bool HasBullet(int bulletID) => mConfigs.ContainsKey(bulletID);
 
     /// <summary>The row of <paramref name="bulletID"/>; an id the table lacks is an error.</summary>
     public BulletConfig GetBulletConfig(int bulletID) =>
-        mConfigDic.TryGetValue(bulletID, out BulletConfig? config)
+        mConfigs.TryGetValue(bulletID, out BulletConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture,
                 $"The bullet table has no row with id {bulletID}."));

@@ -10,8 +10,8 @@ namespace Bullseye.Game.Config.Weapons;
 /// <summary>
 /// One weapon from the table "weapon". Price, damage, crit damage and feature parameters differ
 /// per rank; the handling values are the same for every rank, and five of them carry a limit that
-/// improvements cannot pass. The per-rank value sets are shared by every user of the weapon and
-/// are never changed after loading: copy one before changing it.
+/// improvements cannot pass. The per-rank value sets are shared by every user of the weapon, so
+/// they are handed out read-only: code that needs to change values takes a copy.
 /// </summary>
 public sealed class WeaponConfig
 {
@@ -37,51 +37,51 @@ public sealed class WeaponConfig
     private WeaponConfig(TableRow row)
     {
         RowNumber = row.Number;
-        Id = row.Parse("id", WeaponTableCells.StrictInt);
+        Id = row.Parse("id", StringUtils.ParseStrictInt);
         Name = row["武器名"];
-        int type = row.Parse("类型", WeaponTableCells.StrictInt);
+        int type = row.Parse("类型", StringUtils.ParseStrictInt);
         if (!Enum.IsDefined((WeaponType)type))
         {
             throw row.Fail("类型", string.Create(CultureInfo.InvariantCulture, $"{type} is not a weapon type (0 to 4)"));
         }
         WeaponType = (WeaponType)type;
-        MinRarity = row.Parse("稀有度", WeaponTableCells.StrictInt);
-        BulletID = row.Parse("弹药", WeaponTableCells.StrictInt);
+        MinRarity = row.Parse("稀有度", StringUtils.ParseStrictInt);
+        BulletID = row.Parse("弹药", StringUtils.ParseStrictInt);
         CrosshairName = row["准心"];
         CrosshairType = ComTypeUtils.getCrosshairType(CrosshairName);
         mAttachments = [.. StringUtils.SplitToList<AttachmentType>(row["配件"], "、")];
 
-        int fire = row.Parse("连发", WeaponTableCells.StrictInt);
+        int fire = row.Parse("连发", StringUtils.ParseStrictInt);
         IsContinuousFire = fire == 1;
         FireCountOneTime = fire == 2 ? 3 : 1;
 
         ShortDescription = StringUtils.AdjustStringWrapping(row["特点描述"]);
         mStrategyList = [.. StringUtils.SplitToList<int>(row["tag"], "，")];
-        RecoilRecover = row.Parse("恢复距离", WeaponTableCells.StrictFloat);
-        Weight = row.Parse("权重", WeaponTableCells.StrictInt);
+        RecoilRecover = row.Parse("恢复距离", StringUtils.ParseStrictFloat);
+        Weight = row.Parse("权重", StringUtils.ParseStrictInt);
 
         mSegmentRecoilXTag = [];
         string segments = row.Optional("后坐力分段");
         if (segments.Length > 0) ReadRecoilPattern(row, segments, out mSegmentRecoilXTag);
 
         // Handling values: one per weapon, copied into every rank's value set.
-        float magazine = row.Parse("弹夹初始", WeaponTableCells.StrictInt);
-        float magazineMax = row.Parse("弹夹MAX", WeaponTableCells.StrictInt);
-        float reload = row.Parse("装填", WeaponTableCells.StrictFloat);
-        float reloadMax = row.Parse("装填MAX", WeaponTableCells.StrictFloat);
-        float switchTime = row.Parse("切枪", WeaponTableCells.StrictFloat);
-        float switchMax = row.Parse("切枪MAX", WeaponTableCells.StrictFloat);
-        float recovery = row.Parse("恢复", WeaponTableCells.StrictFloat);
-        float recoveryMax = row.Parse("恢复MAX", WeaponTableCells.StrictFloat);
-        float interval = row.Parse("开火间隔", WeaponTableCells.StrictFloat);
-        float intervalMax = row.Parse("开火间隔MAX", WeaponTableCells.StrictFloat);
-        float recoilX = row.Parse("后坐力x", WeaponTableCells.StrictFloat) / 100f;
-        float recoilY = row.Parse("后坐力y", WeaponTableCells.StrictFloat) / 100f;
-        float stun = row.Parse("击晕", WeaponTableCells.StrictFloat);
+        float magazine = row.Parse("弹夹初始", StringUtils.ParseStrictInt);
+        float magazineMax = row.Parse("弹夹MAX", StringUtils.ParseStrictInt);
+        float reload = row.Parse("装填", StringUtils.ParseStrictFloat);
+        float reloadMax = row.Parse("装填MAX", StringUtils.ParseStrictFloat);
+        float switchTime = row.Parse("切枪", StringUtils.ParseStrictFloat);
+        float switchMax = row.Parse("切枪MAX", StringUtils.ParseStrictFloat);
+        float recovery = row.Parse("恢复", StringUtils.ParseStrictFloat);
+        float recoveryMax = row.Parse("恢复MAX", StringUtils.ParseStrictFloat);
+        float interval = row.Parse("开火间隔", StringUtils.ParseStrictFloat);
+        float intervalMax = row.Parse("开火间隔MAX", StringUtils.ParseStrictFloat);
+        float recoilX = row.Parse("后坐力x", StringUtils.ParseStrictFloat) / 100f;
+        float recoilY = row.Parse("后坐力y", StringUtils.ParseStrictFloat) / 100f;
+        float stun = row.Parse("击晕", StringUtils.ParseStrictFloat);
         float penetration = StringUtils.ParseStringToFloat(row["贯穿"]);
         float slowRate = StringUtils.ParseStringToFloat(row["减速"]);
         float accuracy = StringUtils.ParseStringToFloat(row["精准伤害"]);
-        float repel = row.Parse("击退", WeaponTableCells.StrictFloat);
+        float repel = row.Parse("击退", StringUtils.ParseStrictFloat);
 
         string feature = row["武器特点"];
         int ranks = Constant.WEAPON_RANK_MAX;
@@ -92,9 +92,9 @@ public sealed class WeaponConfig
         for (int r = 1; r <= ranks; r++)
         {
             mRankDAP[r - 1] = new DescriptionAndParam(feature, row[WeaponTableCells.RankColumn(FeatureParamColumn, r)], true);
-            mRankPrice[r - 1] = row.Parse(WeaponTableCells.RankColumn(PriceColumn, r), WeaponTableCells.StrictInt);
-            float damage = row.Parse(WeaponTableCells.RankColumn(DamageColumn, r), WeaponTableCells.StrictFloat);
-            float crit = row.Parse(WeaponTableCells.RankColumn(CritColumn, r), WeaponTableCells.StrictFloat);
+            mRankPrice[r - 1] = row.Parse(WeaponTableCells.RankColumn(PriceColumn, r), StringUtils.ParseStrictInt);
+            float damage = row.Parse(WeaponTableCells.RankColumn(DamageColumn, r), StringUtils.ParseStrictFloat);
+            float crit = row.Parse(WeaponTableCells.RankColumn(CritColumn, r), StringUtils.ParseStrictFloat);
 
             var data = new AttributeData();
             data.SetBaseValue(Attribute.WeaponMagazine, magazine);
@@ -184,11 +184,11 @@ public sealed class WeaponConfig
     /// <summary>Per rank (index rank − 1): the table price.</summary>
     public IReadOnlyList<int> RankPrice => mRankPrice;
 
-    /// <summary>Per rank (index rank − 1): the fifteen base values. Shared; never change them.</summary>
-    public IReadOnlyList<AttributeData> RankWeaponAttributeDataList => mRankAttributeData;
+    /// <summary>Per rank (index rank − 1): the fifteen base values, shared by every user of the weapon.</summary>
+    public IReadOnlyList<IReadOnlyAttributeData> RankWeaponAttributeDataList => mRankAttributeData;
 
-    /// <summary>Per rank (index rank − 1): the limits of magazine, reload, switch, recovery and fire interval. Shared; never change them.</summary>
-    public IReadOnlyList<AttributeData> RankWeaponAttributeDataLimitList => mRankAttributeDataLimit;
+    /// <summary>Per rank (index rank − 1): the limits of magazine, reload, switch, recovery and fire interval, shared by every user.</summary>
+    public IReadOnlyList<IReadOnlyAttributeData> RankWeaponAttributeDataLimitList => mRankAttributeDataLimit;
 
     public static WeaponConfig Read(TableRow row)
     {
@@ -196,9 +196,9 @@ public sealed class WeaponConfig
         return new WeaponConfig(row);
     }
 
-    public AttributeData GetAttributeData(int rank) => mRankAttributeData[Index(rank)];
+    public IReadOnlyAttributeData GetAttributeData(int rank) => mRankAttributeData[Index(rank)];
 
-    public AttributeData GetAttributeDataLimit(int rank) => mRankAttributeDataLimit[Index(rank)];
+    public IReadOnlyAttributeData GetAttributeDataLimit(int rank) => mRankAttributeDataLimit[Index(rank)];
 
     public float GetAttributeValue(Attribute attribute, int rank) => GetAttributeData(rank).GetBaseValue(attribute);
 

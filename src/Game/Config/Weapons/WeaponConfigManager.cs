@@ -9,8 +9,7 @@ public sealed class WeaponConfigManager : Singleton<WeaponConfigManager>
 {
     public const string TableName = WeaponConfig.TableName;
 
-    private readonly Dictionary<int, WeaponConfig> mConfigDic = [];
-    private readonly List<WeaponConfig> mConfigs = [];
+    private readonly KeyedRows<int, WeaponConfig> mConfigs;
     private readonly List<int> mAllWeaponID = [];
 
     public WeaponConfigManager()
@@ -21,30 +20,19 @@ public sealed class WeaponConfigManager : Singleton<WeaponConfigManager>
     /// <summary>Builds the holder from rows already read (tests hand in fixtures).</summary>
     public WeaponConfigManager(List<TableRow> rows)
     {
-        ArgumentNullException.ThrowIfNull(rows);
-        foreach (TableRow row in rows)
-        {
-            WeaponConfig config = WeaponConfig.Read(row);
-            if (mConfigDic.TryGetValue(config.Id, out WeaponConfig? earlier))
-            {
-                throw row.Fail("id", string.Create(CultureInfo.InvariantCulture,
-                    $"the id {config.Id} is already used by row {earlier.RowNumber}"));
-            }
-            mConfigDic.Add(config.Id, config);
-            mConfigs.Add(config);
-            mAllWeaponID.Add(config.Id);
-        }
+        mConfigs = KeyedRows<int, WeaponConfig>.Read(rows, "id", WeaponConfig.Read, static c => c.Id);
+        for (int i = 0; i < mConfigs.Count; i++) mAllWeaponID.Add(mConfigs.Values[i].Id);
     }
 
     /// <summary>Every row in table order.</summary>
-    public IReadOnlyList<WeaponConfig> Configs => mConfigs;
+    public IReadOnlyList<WeaponConfig> Configs => mConfigs.Values;
 
     /// <summary>The row of <paramref name="weaponID"/>, or null when the table has none (an empty slot's id −1, for one).</summary>
-    public WeaponConfig? GetWeaponConfig(int weaponID) => mConfigDic.GetValueOrDefault(weaponID);
+    public WeaponConfig? GetWeaponConfig(int weaponID) => mConfigs.TryGetValue(weaponID, out WeaponConfig? config) ? config : null;
 
     /// <summary>The row of <paramref name="weaponID"/>; for callers that hold a real weapon, a missing row is an error.</summary>
     public WeaponConfig GetRequiredWeaponConfig(int weaponID) =>
-        mConfigDic.TryGetValue(weaponID, out WeaponConfig? config)
+        mConfigs.TryGetValue(weaponID, out WeaponConfig? config)
             ? config
             : throw new KeyNotFoundException(string.Create(CultureInfo.InvariantCulture,
                 $"The weapon table has no row with id {weaponID}."));
@@ -56,9 +44,10 @@ public sealed class WeaponConfigManager : Singleton<WeaponConfigManager>
     public List<int> GetWeaponIDListWithRarity(int rarity)
     {
         var ids = new List<int>();
-        for (int i = 0; i < mConfigs.Count; i++)
+        IReadOnlyList<WeaponConfig> configs = mConfigs.Values;
+        for (int i = 0; i < configs.Count; i++)
         {
-            if (mConfigs[i].MinRarity <= rarity) ids.Add(mConfigs[i].Id);
+            if (configs[i].MinRarity <= rarity) ids.Add(configs[i].Id);
         }
         return ids;
     }

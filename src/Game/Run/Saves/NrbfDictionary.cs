@@ -3,6 +3,15 @@ namespace Bullseye.Game.Run.Saves;
 /// <summary>The entries of a saved <c>Dictionary&lt;K,V&gt;</c>, in insertion order; keys are unique.</summary>
 public sealed class NrbfDictionary
 {
+    /// <summary>The framework class a dictionary is saved as, its fields, and the two fields of each entry.</summary>
+    public const string FrameworkName = "System.Collections.Generic.Dictionary`2";
+    public const string VersionMember = "Version";
+    public const string ComparerMember = "Comparer";
+    public const string HashSizeMember = "HashSize";
+    public const string PairsMember = "KeyValuePairs";
+    public const string KeyMember = "key";
+    public const string ValueMember = "value";
+
     private readonly List<KeyValuePair<object, object?>> mEntries = new();
     private readonly HashSet<object> mKeys = new();
 

@@ -3,6 +3,12 @@ namespace Bullseye.Game.Run.Saves;
 /// <summary>The items of a saved <c>List&lt;T&gt;</c>, each checked against the item type.</summary>
 public sealed class NrbfList
 {
+    /// <summary>The framework class a list is saved as, and its three fields.</summary>
+    public const string FrameworkName = "System.Collections.Generic.List`1";
+    public const string ItemsMember = "_items";
+    public const string SizeMember = "_size";
+    public const string VersionMember = "_version";
+
     private readonly List<object?> mItems = new();
 
     public NrbfList(NrbfType itemType)

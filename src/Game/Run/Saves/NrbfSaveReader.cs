@@ -5,14 +5,12 @@ namespace Bullseye.Game.Run.Saves;
 
 /// <summary>
 /// Decodes a save file's bytes with the framework's data-only MS-NRBF decoder and hands the root
-/// object to its reader. A file that is too large, not NRBF, damaged, of another root class or
-/// missing what the reader needs comes back as "absent" with the reason; nothing escapes.
+/// object to its reader. A file that is too large, not NRBF, nested too deep, damaged, of another
+/// root class or missing what the reader needs comes back as "absent" with the reason; nothing
+/// escapes.
 /// </summary>
 public static class NrbfSaveReader
 {
-    /// <summary>Far above any real run; a larger file is not ours.</summary>
-    public const int MaxPayloadBytes = 4 * 1024 * 1024;
-
     private static readonly PayloadOptions sOptions = new()
     {
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 64 },
@@ -21,18 +19,17 @@ public static class NrbfSaveReader
     public static SaveLoadResult<T> Read<T>(ReadOnlySpan<byte> payload, ISaveFormat<T> format)
     {
         ArgumentNullException.ThrowIfNull(format);
-        return Read(payload, format.RootClassName, format.Read);
+        return Read(payload, format.RootClassName, format.Read, format.MaxFileBytes);
     }
 
-    public static SaveLoadResult<T> Read<T>(ReadOnlySpan<byte> payload, string rootClassName, Func<SaveRecord, T> read)
+    public static SaveLoadResult<T> Read<T>(ReadOnlySpan<byte> payload, string rootClassName, Func<SaveRecord, T> read, int maxBytes)
     {
         ArgumentNullException.ThrowIfNull(read);
         if (payload.IsEmpty) return SaveLoadResult<T>.Absent("the file is empty");
-        if (payload.Length > MaxPayloadBytes)
-        {
-            return SaveLoadResult<T>.Absent($"the file has {payload.Length} bytes, more than the {MaxPayloadBytes} a save may have");
-        }
+        if (payload.Length > maxBytes) return SaveLoadResult<T>.Absent(TooLarge(payload.Length, maxBytes));
         if (!NrbfDecoder.StartsWithPayloadHeader(payload)) return SaveLoadResult<T>.Absent("the file does not start with an NRBF header");
+        string? shape = NrbfPreflight.FindProblem(payload);
+        if (shape != null) return SaveLoadResult<T>.Absent("the file is not laid out as this game writes saves (" + shape + ")");
 
         SerializationRecord root;
         try
@@ -58,8 +55,12 @@ public static class NrbfSaveReader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Damage that decodes cleanly surfaces here, whatever the reader tripped over.
-            return SaveLoadResult<T>.Absent($"the file does not hold a readable {rootClassName} ({e.GetType().Name}: {e.Message})");
+            // Damage that decodes cleanly surfaces here, whatever the reader tripped over; the
+            // reader's own checks name the field.
+            string why = e is SaveFormatException ? e.Message : e.GetType().Name + ": " + e.Message;
+            return SaveLoadResult<T>.Absent($"the file does not hold a usable {rootClassName} ({why})");
         }
     }
+
+    internal static string TooLarge(long length, int maxBytes) => $"the file has {length} bytes, more than the {maxBytes} a save may have";
 }

@@ -12,8 +12,6 @@ namespace Bullseye.Game.Run.Saves;
 public sealed class NrbfWriter
 {
     private const string MscorlibSuffix = ", mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
-    private const string ListName = "System.Collections.Generic.List`1";
-    private const string DictionaryName = "System.Collections.Generic.Dictionary`2";
     private const string ComparerName = "System.Collections.Generic.GenericEqualityComparer`1";
     private const string PairName = "System.Collections.Generic.KeyValuePair`2";
     private const int MaxRecords = SaveReadBudget.MaxReads; // a bigger graph could not be read back anyway
@@ -62,14 +60,14 @@ public sealed class NrbfWriter
     private void WriteGraph(NrbfObject root)
     {
         int rootId = NextId();
-        mOut.Write((byte)RecordType.SerializedStreamHeader);
+        mOut.Write((byte)NrbfRecordType.SerializedStreamHeader);
         mOut.Write(rootId);
         mOut.Write(-1);
         mOut.Write(1);
         mOut.Write(0);
 
         mLibraryId = NextId();
-        mOut.Write((byte)RecordType.BinaryLibrary);
+        mOut.Write((byte)NrbfRecordType.BinaryLibrary);
         mOut.Write(mLibraryId);
         mOut.Write(mLibraryName);
 
@@ -87,7 +85,7 @@ public sealed class NrbfWriter
                 case PendingKind.Pairs: WritePairs(p.Id, (NrbfDictionary)p.Value); break;
             }
         }
-        mOut.Write((byte)RecordType.MessageEnd);
+        mOut.Write((byte)NrbfRecordType.MessageEnd);
         mOut.Flush();
     }
 
@@ -96,7 +94,7 @@ public sealed class NrbfWriter
     private void WriteObject(int id, NrbfObject obj)
     {
         IReadOnlyList<NrbfMember> members = obj.Members;
-        mOut.Write((byte)RecordType.ClassWithMembersAndTypes);
+        mOut.Write((byte)NrbfRecordType.ClassWithMembersAndTypes);
         mOut.Write(id);
         mOut.Write(obj.ClassName);
         mOut.Write(members.Count);
@@ -110,27 +108,27 @@ public sealed class NrbfWriter
     private void WriteList(int id, NrbfList list)
     {
         NrbfType item = list.ItemType;
-        mOut.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+        mOut.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
         mOut.Write(id);
         mOut.Write(FullName(NrbfType.ListOf(item)));
         mOut.Write(3);
-        mOut.Write("_items");
-        mOut.Write("_size");
-        mOut.Write("_version");
+        mOut.Write(NrbfList.ItemsMember);
+        mOut.Write(NrbfList.SizeMember);
+        mOut.Write(NrbfList.VersionMember);
         switch (item.Kind)
         {
             case NrbfTypeKind.String:
-                mOut.Write((byte)BinaryType.StringArray);
+                mOut.Write((byte)NrbfBinaryType.StringArray);
                 break;
             case NrbfTypeKind.Class:
-                mOut.Write((byte)BinaryType.Class);
+                mOut.Write((byte)NrbfBinaryType.Class);
                 break;
             default:
-                mOut.Write((byte)BinaryType.PrimitiveArray);
+                mOut.Write((byte)NrbfBinaryType.PrimitiveArray);
                 break;
         }
-        mOut.Write((byte)BinaryType.Primitive);
-        mOut.Write((byte)BinaryType.Primitive);
+        mOut.Write((byte)NrbfBinaryType.Primitive);
+        mOut.Write((byte)NrbfBinaryType.Primitive);
         if (item.Kind == NrbfTypeKind.Class)
         {
             mOut.Write(item.ClassName + "[]");
@@ -154,7 +152,7 @@ public sealed class NrbfWriter
         IReadOnlyList<object?> items = list.Items;
         if (item.IsPrimitive)
         {
-            mOut.Write((byte)RecordType.ArraySinglePrimitive);
+            mOut.Write((byte)NrbfRecordType.ArraySinglePrimitive);
             mOut.Write(id);
             mOut.Write(items.Count);
             mOut.Write((byte)PrimitiveOf(item));
@@ -163,18 +161,18 @@ public sealed class NrbfWriter
         }
         if (item.Kind == NrbfTypeKind.String)
         {
-            mOut.Write((byte)RecordType.ArraySingleString);
+            mOut.Write((byte)NrbfRecordType.ArraySingleString);
             mOut.Write(id);
             mOut.Write(items.Count);
         }
         else
         {
-            mOut.Write((byte)RecordType.BinaryArray);
+            mOut.Write((byte)NrbfRecordType.BinaryArray);
             mOut.Write(id);
             mOut.Write((byte)0); // single-dimensional, zero-based
             mOut.Write(1);
             mOut.Write(items.Count);
-            mOut.Write((byte)BinaryType.Class);
+            mOut.Write((byte)NrbfBinaryType.Class);
             mOut.Write(item.ClassName!);
             mOut.Write(mLibraryId);
         }
@@ -206,16 +204,16 @@ public sealed class NrbfWriter
     {
         if (count == 1)
         {
-            mOut.Write((byte)RecordType.ObjectNull);
+            mOut.Write((byte)NrbfRecordType.ObjectNull);
         }
         else if (count < 256)
         {
-            mOut.Write((byte)RecordType.ObjectNullMultiple256);
+            mOut.Write((byte)NrbfRecordType.ObjectNullMultiple256);
             mOut.Write((byte)count);
         }
         else
         {
-            mOut.Write((byte)RecordType.ObjectNullMultiple);
+            mOut.Write((byte)NrbfRecordType.ObjectNullMultiple);
             mOut.Write(count);
         }
     }
@@ -223,18 +221,18 @@ public sealed class NrbfWriter
     private void WriteDictionary(int id, NrbfDictionary dict)
     {
         bool hasPairs = dict.Count > 0;
-        mOut.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+        mOut.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
         mOut.Write(id);
         mOut.Write(FullName(NrbfType.DictionaryOf(dict.KeyType, dict.ValueType)));
         mOut.Write(hasPairs ? 4 : 3);
-        mOut.Write("Version");
-        mOut.Write("Comparer");
-        mOut.Write("HashSize");
-        if (hasPairs) mOut.Write("KeyValuePairs");
-        mOut.Write((byte)BinaryType.Primitive);
-        mOut.Write((byte)BinaryType.SystemClass);
-        mOut.Write((byte)BinaryType.Primitive);
-        if (hasPairs) mOut.Write((byte)BinaryType.SystemClass);
+        mOut.Write(NrbfDictionary.VersionMember);
+        mOut.Write(NrbfDictionary.ComparerMember);
+        mOut.Write(NrbfDictionary.HashSizeMember);
+        if (hasPairs) mOut.Write(NrbfDictionary.PairsMember);
+        mOut.Write((byte)NrbfBinaryType.Primitive);
+        mOut.Write((byte)NrbfBinaryType.SystemClass);
+        mOut.Write((byte)NrbfBinaryType.Primitive);
+        if (hasPairs) mOut.Write((byte)NrbfBinaryType.SystemClass);
         mOut.Write((byte)PrimitiveType.Int32);
         mOut.Write(ComparerFullName(dict.KeyType));
         mOut.Write((byte)PrimitiveType.Int32);
@@ -248,7 +246,7 @@ public sealed class NrbfWriter
 
     private void WriteComparer(int id, NrbfType keyType)
     {
-        mOut.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+        mOut.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
         mOut.Write(id);
         mOut.Write(ComparerFullName(keyType));
         mOut.Write(0);
@@ -258,22 +256,22 @@ public sealed class NrbfWriter
     {
         string pairName = PairFullName(dict);
         IReadOnlyList<KeyValuePair<object, object?>> entries = dict.Entries;
-        mOut.Write((byte)RecordType.BinaryArray);
+        mOut.Write((byte)NrbfRecordType.BinaryArray);
         mOut.Write(id);
         mOut.Write((byte)0);
         mOut.Write(1);
         mOut.Write(entries.Count);
-        mOut.Write((byte)BinaryType.SystemClass);
+        mOut.Write((byte)NrbfBinaryType.SystemClass);
         mOut.Write(pairName);
         for (int i = 0; i < entries.Count; i++)
         {
             // Pairs are values, so they sit inside the array instead of being referenced.
-            mOut.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+            mOut.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
             mOut.Write(NextId());
             mOut.Write(pairName);
             mOut.Write(2);
-            mOut.Write("key");
-            mOut.Write("value");
+            mOut.Write(NrbfDictionary.KeyMember);
+            mOut.Write(NrbfDictionary.ValueMember);
             mOut.Write((byte)BinaryTypeOf(dict.KeyType));
             mOut.Write((byte)BinaryTypeOf(dict.ValueType));
             WriteAdditionalInfo(dict.KeyType);
@@ -292,7 +290,7 @@ public sealed class NrbfWriter
         }
         if (value == null)
         {
-            mOut.Write((byte)RecordType.ObjectNull);
+            mOut.Write((byte)NrbfRecordType.ObjectNull);
             return;
         }
         switch (type.Kind)
@@ -318,13 +316,13 @@ public sealed class NrbfWriter
     {
         if (mStringIds.TryGetValue(value, out int existing))
         {
-            mOut.Write((byte)RecordType.MemberReference);
+            mOut.Write((byte)NrbfRecordType.MemberReference);
             mOut.Write(existing);
             return;
         }
         int id = NextId();
         mStringIds.Add(value, id);
-        mOut.Write((byte)RecordType.BinaryObjectString);
+        mOut.Write((byte)NrbfRecordType.BinaryObjectString);
         mOut.Write(id);
         mOut.Write(value);
     }
@@ -334,7 +332,7 @@ public sealed class NrbfWriter
         // Objects are copied, not shared, so an object that contains itself would never end.
         if (mLastId >= MaxRecords) throw new InvalidOperationException($"The save graph has more than {MaxRecords} records; does an object contain itself?");
         int id = NextId();
-        mOut.Write((byte)RecordType.MemberReference);
+        mOut.Write((byte)NrbfRecordType.MemberReference);
         mOut.Write(id);
         mPending.Enqueue(new Pending(kind, id, value));
     }
@@ -359,12 +357,12 @@ public sealed class NrbfWriter
         }
     }
 
-    private static BinaryType BinaryTypeOf(NrbfType type) => type.Kind switch
+    private static NrbfBinaryType BinaryTypeOf(NrbfType type) => type.Kind switch
     {
-        NrbfTypeKind.String => BinaryType.String,
-        NrbfTypeKind.Class => BinaryType.Class,
-        NrbfTypeKind.List or NrbfTypeKind.Dictionary => BinaryType.SystemClass,
-        _ => BinaryType.Primitive,
+        NrbfTypeKind.String => NrbfBinaryType.String,
+        NrbfTypeKind.Class => NrbfBinaryType.Class,
+        NrbfTypeKind.List or NrbfTypeKind.Dictionary => NrbfBinaryType.SystemClass,
+        _ => NrbfBinaryType.Primitive,
     };
 
     private static PrimitiveType PrimitiveOf(NrbfType type) => type.Kind switch
@@ -382,8 +380,8 @@ public sealed class NrbfWriter
         NrbfTypeKind.Boolean => "System.Boolean",
         NrbfTypeKind.String => "System.String",
         NrbfTypeKind.Class => type.ClassName!,
-        NrbfTypeKind.List => ListName + "[[" + QualifiedName(type.Element!) + "]]",
-        _ => DictionaryName + "[[" + QualifiedName(type.Element!) + "],[" + QualifiedName(type.Value!) + "]]",
+        NrbfTypeKind.List => NrbfList.FrameworkName + "[[" + QualifiedName(type.Element!) + "]]",
+        _ => NrbfDictionary.FrameworkName + "[[" + QualifiedName(type.Element!) + "],[" + QualifiedName(type.Value!) + "]]",
     };
 
     private string QualifiedName(NrbfType type) =>
@@ -417,36 +415,6 @@ public sealed class NrbfWriter
     }
 
     private readonly record struct Pending(PendingKind Kind, int Id, object Value);
-
-    private enum RecordType : byte
-    {
-        SerializedStreamHeader = 0,
-        ClassWithId = 1,
-        SystemClassWithMembersAndTypes = 4,
-        ClassWithMembersAndTypes = 5,
-        BinaryObjectString = 6,
-        BinaryArray = 7,
-        MemberReference = 9,
-        ObjectNull = 10,
-        MessageEnd = 11,
-        BinaryLibrary = 12,
-        ObjectNullMultiple256 = 13,
-        ObjectNullMultiple = 14,
-        ArraySinglePrimitive = 15,
-        ArraySingleString = 17,
-    }
-
-    private enum BinaryType : byte
-    {
-        Primitive = 0,
-        String = 1,
-        Object = 2,
-        SystemClass = 3,
-        Class = 4,
-        ObjectArray = 5,
-        StringArray = 6,
-        PrimitiveArray = 7,
-    }
 
     private enum PrimitiveType : byte
     {

@@ -9,9 +9,6 @@ namespace Bullseye.Game.Run.Saves;
 /// </summary>
 public readonly struct SaveRecord
 {
-    private const string ListPrefix = "System.Collections.Generic.List`1";
-    private const string DictionaryPrefix = "System.Collections.Generic.Dictionary`2";
-
     private readonly ClassRecord mRecord;
     private readonly SaveReadBudget mBudget;
     private readonly int mDepth;
@@ -28,6 +25,18 @@ public readonly struct SaveRecord
     /// <summary>Full class name (namespace and class, no assembly).</summary>
     public string TypeName => mRecord.TypeName.FullName;
 
+    /// <summary>The class name without its namespace, as messages name a field ("ProcessData.FireCount").</summary>
+    public string ShortTypeName
+    {
+        get
+        {
+            string full = TypeName;
+            int generic = full.IndexOf('`', StringComparison.Ordinal);
+            string plain = generic < 0 ? full : full[..generic];
+            return plain[(plain.LastIndexOf('.') + 1)..];
+        }
+    }
+
     public bool HasMember(string name) => mRecord.HasMember(name);
 
     /// <summary>Stops the read unless this object is of class <paramref name="fullName"/>.</summary>
@@ -41,7 +50,26 @@ public readonly struct SaveRecord
 
     public int GetInt(string name) => Get(name, static (r, n) => r.GetInt32(n));
 
+    /// <summary>The int member, which must lie in <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public int GetInt(string name, int min, int max)
+    {
+        int value = GetInt(name);
+        if (value < min || value > max) throw Invalid(name, $"is {value}, not {min} to {max}");
+        return value;
+    }
+
     public float GetFloat(string name) => Get(name, static (r, n) => r.GetSingle(n));
+
+    /// <summary>The float member, which must be finite and lie in <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public float GetFloat(string name, float min, float max)
+    {
+        float value = GetFloat(name);
+        if (!(value >= min && value <= max)) throw Invalid(name, $"is {value}, not {min} to {max}");
+        return value;
+    }
+
+    /// <summary>The text member, which must be present.</summary>
+    public string GetRequiredString(string name) => GetString(name) ?? throw Invalid(name, $"is missing");
 
     public bool GetBool(string name) => Get(name, static (r, n) => r.GetBoolean(n));
 
@@ -57,6 +85,14 @@ public readonly struct SaveRecord
         return record;
     }
 
+    /// <summary>The nested object of class <paramref name="className"/>, which must be present.</summary>
+    public SaveRecord GetRequiredObject(string name, string className) => GetObject(name, className) ?? throw Invalid(name, $"is missing");
+
+    /// <summary>Reads a nested object with <paramref name="read"/>; it must be present.</summary>
+    public T ReadRequired<T>(string name, string className, Func<SaveRecord, T> read)
+        where T : class =>
+        read(GetRequiredObject(name, className));
+
     /// <summary>Reads a nested object with <paramref name="read"/>; null when the member holds null.</summary>
     public T? ReadObject<T>(string name, string className, Func<SaveRecord, T> read)
         where T : class
@@ -66,6 +102,8 @@ public readonly struct SaveRecord
     }
 
     public List<int>? GetIntList(string name) => GetPrimitiveList<int>(name);
+
+    public List<int> GetRequiredIntList(string name) => GetIntList(name) ?? throw Invalid(name, $"is missing");
 
     public List<float>? GetFloatList(string name) => GetPrimitiveList<float>(name);
 
@@ -102,7 +140,14 @@ public readonly struct SaveRecord
             if (item is not ClassRecord cr) throw Mismatch(name, "objects of " + className);
             var record = new SaveRecord(cr, mBudget, mDepth + 1);
             record.ExpectType(className);
-            result.Add(read(record));
+            try
+            {
+                result.Add(read(record));
+            }
+            catch (SaveFormatException e)
+            {
+                throw Invalid(name, $"item {i + 1}: {e.Message}");
+            }
         }
         return result;
     }
@@ -116,13 +161,13 @@ public readonly struct SaveRecord
     {
         ClassRecord? dict = GetClassRecord(name);
         if (dict == null) return null;
-        if (!dict.TypeName.FullName.StartsWith(DictionaryPrefix, StringComparison.Ordinal)) throw Mismatch(name, "a dictionary");
+        if (!dict.TypeName.FullName.StartsWith(NrbfDictionary.FrameworkName, StringComparison.Ordinal)) throw Mismatch(name, "a dictionary");
         // A dictionary that never held an entry has no pair array at all.
-        if (!dict.HasMember("KeyValuePairs")) return new Dictionary<TKey, TValue>();
+        if (!dict.HasMember(NrbfDictionary.PairsMember)) return new Dictionary<TKey, TValue>();
         ArrayRecord? pairs;
         try
         {
-            pairs = dict.GetArrayRecord("KeyValuePairs");
+            pairs = dict.GetArrayRecord(NrbfDictionary.PairsMember);
         }
         catch (Exception e) when (IsRecordError(e))
         {
@@ -138,13 +183,32 @@ public readonly struct SaveRecord
         {
             if (array[i] is not ClassRecord pair) throw Mismatch(name, "dictionary entries");
             var entry = new SaveRecord(pair, mBudget, mDepth + 1);
-            TKey key = readKey(entry);
-            if (!result.TryAdd(key, readValue(entry))) throw new SaveFormatException($"Member {name} of {TypeName} repeats the key {key}.");
+            TKey key;
+            TValue value;
+            try
+            {
+                key = readKey(entry);
+                value = readValue(entry);
+            }
+            catch (SaveFormatException e)
+            {
+                throw Invalid(name, $"entry {i + 1}: {e.Message}");
+            }
+            if (!result.TryAdd(key, value)) throw Invalid(name, $"repeats the key {key}");
         }
         return result;
     }
 
+    /// <summary>A dictionary as <see cref="GetDictionary"/> reads it, which must be present.</summary>
+    public Dictionary<TKey, TValue> GetRequiredDictionary<TKey, TValue>(string name, Func<SaveRecord, TKey> readKey, Func<SaveRecord, TValue> readValue)
+        where TKey : notnull =>
+        GetDictionary(name, readKey, readValue) ?? throw Invalid(name, $"is missing");
+
     public override string ToString() => TypeName;
+
+    /// <summary>The error for a member whose value the game cannot use; the message names the class and the member.</summary>
+    public SaveFormatException Invalid(string member, FormattableString detail) =>
+        new(ShortTypeName + "." + member + " " + detail.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private List<T>? GetPrimitiveList<T>(string name)
         where T : unmanaged
@@ -164,12 +228,12 @@ public readonly struct SaveRecord
         size = 0;
         ClassRecord? list = GetClassRecord(name);
         if (list == null) return null;
-        if (!list.TypeName.FullName.StartsWith(ListPrefix, StringComparison.Ordinal)) throw Mismatch(name, "a list");
+        if (!list.TypeName.FullName.StartsWith(NrbfList.FrameworkName, StringComparison.Ordinal)) throw Mismatch(name, "a list");
         ArrayRecord? items;
         try
         {
-            size = list.GetInt32("_size");
-            items = list.GetArrayRecord("_items");
+            size = list.GetInt32(NrbfList.SizeMember);
+            items = list.GetArrayRecord(NrbfList.ItemsMember);
         }
         catch (Exception e) when (IsRecordError(e))
         {

@@ -7,18 +7,23 @@ namespace Bullseye.Game.Run.Saves;
 /// <summary>
 /// The save files in the persistent data folder. Saving writes the whole graph to a temporary
 /// file and renames it over the old one, so a crash leaves the previous save intact; write
-/// failures reach the caller. Loading never throws: a missing, oversized or damaged file is
-/// "absent" with its reason.
+/// failures reach the caller. Loading never throws: a missing, unreadable, oversized or damaged
+/// file is "absent" with its reason, and the reason for a file that exists but may not be read
+/// says so rather than calling it missing.
 /// </summary>
 public static class SerializationHelper
 {
+    /// <summary>Starts every reason given for a save that exists but the game may not read.</summary>
+    public const string PermissionDenied = "permission denied";
+
     public static string GetPath(string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         return Path.Combine(GameWorld.Current.Paths.PersistentDataPath, fileName);
     }
 
-    public static void Serialize<T>(T data, string fileName, ISaveFormat<T> format)
+    /// <summary>The file's bytes for <paramref name="data"/>.</summary>
+    public static byte[] Encode<T>(T data, ISaveFormat<T> format)
     {
         ArgumentNullException.ThrowIfNull(format);
         NrbfObject root = format.Write(data);
@@ -26,21 +31,28 @@ public static class SerializationHelper
         {
             throw new InvalidOperationException($"The save format of {format.RootClassName} wrote a {root.ClassName}.");
         }
-        AtomicFile.WriteAllBytes(GetPath(fileName), NrbfWriter.Serialize(root));
+        return NrbfWriter.Serialize(root);
     }
 
-    public static SaveLoadResult<T> Deserialize<T>(string fileName, ISaveFormat<T> format)
+    public static void Serialize<T>(T data, string fileName, ISaveFormat<T> format) =>
+        AtomicFile.WriteAllBytes(GetPath(fileName), Encode(data, format));
+
+    public static SaveLoadResult<T> Deserialize<T>(string fileName, ISaveFormat<T> format) =>
+        DeserializeFile(GetPath(fileName), fileName, format);
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>; <paramref name="fileName"/> is the save's own
+    /// name, which the log line gives (a pending half of a pair is read under its pair's name).
+    /// </summary>
+    public static SaveLoadResult<T> DeserializeFile<T>(string path, string fileName, ISaveFormat<T> format)
     {
         ArgumentNullException.ThrowIfNull(format);
-        string path = GetPath(fileName);
         byte[] bytes;
         try
         {
+            SaveFileFaults.At("open " + fileName);
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > NrbfSaveReader.MaxPayloadBytes)
-            {
-                return Absent<T>(fileName, $"the file has {fs.Length} bytes, more than the {NrbfSaveReader.MaxPayloadBytes} a save may have");
-            }
+            if (fs.Length > format.MaxFileBytes) return Absent<T>(fileName, NrbfSaveReader.TooLarge(fs.Length, format.MaxFileBytes));
             bytes = new byte[fs.Length];
             fs.ReadExactly(bytes);
         }
@@ -48,9 +60,13 @@ public static class SerializationHelper
         {
             return Absent<T>(fileName, "the file does not exist");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            return Absent<T>(fileName, "the file could not be read (" + e.Message + ")");
+            return Unreadable<T>(fileName, PermissionDenied + ": the file or the data folder may not be read (" + e.Message + ")");
+        }
+        catch (IOException e)
+        {
+            return Unreadable<T>(fileName, "the file could not be read (" + e.Message + ")");
         }
         SaveLoadResult<T> result = NrbfSaveReader.Read(bytes, format);
         if (!result.IsLoaded) Log.Warning($"Save {fileName} treated as absent: {result.Reason}.");
@@ -61,5 +77,11 @@ public static class SerializationHelper
     {
         Log.Warning($"Save {fileName} treated as absent: {reason}.");
         return SaveLoadResult<T>.Absent(reason);
+    }
+
+    private static SaveLoadResult<T> Unreadable<T>(string fileName, string reason)
+    {
+        Log.Warning($"Save {fileName} treated as absent: {reason}.");
+        return SaveLoadResult<T>.Unreadable(reason);
     }
 }

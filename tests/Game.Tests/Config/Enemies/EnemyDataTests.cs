@@ -42,7 +42,7 @@ public sealed class EnemyDataTests : IDisposable
     [Fact]
     public void The_shipped_tables_pass_the_checks_and_use_every_role()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         EnemyChecks.Check(problems);
 
         Assert.Empty(problems);
@@ -76,42 +76,42 @@ public sealed class EnemyDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("营寨", "攻击参数", "2_石头_2", "石头")]
-    [InlineData("营寨", "攻击参数", "2_步兵_5", "entry")]
-    [InlineData("营寨", "攻击参数", "0_步兵_2", "count")]
-    [InlineData("营寨", "攻击参数", "步兵", "count_kind_entry")]
-    [InlineData("营盘", "死亡参数", "3_步兵_2_0.5", "only the first birth")]
-    [InlineData("云梯", "攻击参数", "3_步兵_2_0.5", "only the first birth")]
-    [InlineData("兵营", "攻击参数", "4_枪兵_1_-1", "interval")]
-    [InlineData("弓手", "死亡参数", "1_步兵_1", "never read")]
-    [InlineData("狼群", "攻击参数", "four", "pack size")]
-    [InlineData("大蛇", "移动方式", "2", "mover")]
-    [InlineData("马其顿", "移动角度", "0", "0°")]
-    [InlineData("枪兵", "移动角度", "0", "0°")]
-    [InlineData("枪兵", "铠甲生命值", "50", "armour stays")]
-    [InlineData("骑兵", "攻击方式", "1", "second attacker")]
-    [InlineData("斥候", "攻击周期", "2", "exceed 2")]
-    [InlineData("将领", "类型", "1", "elite")]
-    [InlineData("回血", "类型", "1", "HP")]
-    [InlineData("重装步兵", "铠甲生命值", "", "needs armour")]
-    [InlineData("护盾", "铠甲生命值", "50", "armour of its own")]
-    [InlineData("步兵", "类型", "9", "enemy type")]
-    [InlineData("步兵", "颜色", "0", "colour")]
-    [InlineData("步兵", "生命值", "0", "at least 1")]
-    [InlineData("步兵", "移动速度", "-1", "speed grade")]
-    [InlineData("步兵", "眩晕抗性", "1.5", "between 0 and 1")]
-    [InlineData("步兵", "金币概率", "-5", "negative")]
-    public void A_kind_that_would_misbehave_in_battle_is_one_problem_at_its_cell(string name, string column, string value, string what)
+    [InlineData("营寨", "攻击参数", "2_石头_2", "石头", true)]
+    [InlineData("营寨", "攻击参数", "2_步兵_5", "entry", true)]
+    [InlineData("营寨", "攻击参数", "0_步兵_2", "count", false)]
+    [InlineData("营寨", "攻击参数", "步兵", "count_kind_entry", true)]
+    [InlineData("营盘", "死亡参数", "3_步兵_2_0.5", "only the first birth", false)]
+    [InlineData("云梯", "攻击参数", "3_步兵_2_0.5", "only the first birth", false)]
+    [InlineData("兵营", "攻击参数", "4_枪兵_1_-1", "interval", true)]
+    [InlineData("弓手", "死亡参数", "1_步兵_1", "never read", false)]
+    [InlineData("狼群", "攻击参数", "four", "pack size", true)]
+    [InlineData("大蛇", "移动方式", "2", "mover", false)]
+    [InlineData("马其顿", "移动角度", "0", "0°", true)]
+    [InlineData("枪兵", "移动角度", "0", "0°", false)]
+    [InlineData("枪兵", "铠甲生命值", "50", "armour stays", false)]
+    [InlineData("骑兵", "攻击方式", "1", "second attacker", false)]
+    [InlineData("斥候", "攻击周期", "2", "exceed 2", false)]
+    [InlineData("将领", "类型", "1", "elite", true)]
+    [InlineData("回血", "类型", "1", "HP", true)]
+    [InlineData("重装步兵", "铠甲生命值", "", "needs armour", true)]
+    [InlineData("护盾", "铠甲生命值", "50", "armour of its own", true)]
+    [InlineData("步兵", "类型", "9", "enemy type", true)]
+    [InlineData("步兵", "颜色", "0", "colour", true)]
+    [InlineData("步兵", "生命值", "0", "at least 1", true)]
+    [InlineData("步兵", "移动速度", "-1", "speed grade", true)]
+    [InlineData("步兵", "眩晕抗性", "1.5", "between 0 and 1", false)]
+    [InlineData("步兵", "金币概率", "-5", "negative", false)]
+    public void A_kind_that_would_misbehave_in_battle_is_one_problem_at_its_cell(string name, string column, string value, string what, bool fatal)
     {
         XDocument doc = Shipped();
         XElement row = doc.Root!.Elements("row").Single(r => (string?)r.Attribute("名称") == name);
         row.SetAttributeValue(column, value);
         int number = doc.Root.Elements("row").ToList().IndexOf(row) + 1;
 
-        List<DataProblem> problems = Check(doc, ShippedRewards());
+        DataProblems problems = Check(doc, ShippedRewards());
 
         DataProblem problem = Assert.Single(problems);
-        Assert.Equal(("enemy", number, column), (problem.Table, problem.Row, problem.Column));
+        Assert.Equal(("enemy", number, column, fatal), (problem.Table, problem.Row, problem.Column, problem.Fatal));
         Assert.Contains(what, problem.What, StringComparison.Ordinal);
     }
 
@@ -123,16 +123,16 @@ public sealed class EnemyDataTests : IDisposable
         XDocument rewards = ShippedRewards();
         rewards.Root!.Elements("row").Single(r => (string?)r.Attribute("ID") == "2").Remove();
 
-        List<DataProblem> problems = Check(doc, rewards);
+        DataProblems problems = Check(doc, rewards);
 
-        Assert.Equal(2, problems.Count);
+        Assert.Equal(2, problems.FatalCount);
         Assert.Contains(problems, p => p.Table == "enemy" && p.Column == "名称" && p.What.Contains("将领铠甲", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Table == "reward" && p.Column == "ID" && p.What.Contains("reward row 2", StringComparison.Ordinal));
     }
 
-    private static List<DataProblem> Check(XDocument enemies, XDocument rewards)
+    private static DataProblems Check(XDocument enemies, XDocument rewards)
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         EnemyChecks.Check(
             new EnemyConfigManager(XMLReader.Parse("enemy", enemies.ToString())),
             new EnemyRewardManager(XMLReader.Parse("reward", rewards.ToString())),

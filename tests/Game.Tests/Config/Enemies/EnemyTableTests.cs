@@ -205,13 +205,9 @@ public class EnemyTableTests
     [Fact]
     public void Reward_rows_by_id()
     {
-        const string text = """
-            <root>
-              <row ID="1" 金币概率="300" 红心概率="50" 炸弹概率="30" 筹码概率="12.5" />
-              <row ID="3" 金币概率="0" 红心概率="0" 炸弹概率="0" 筹码概率="100" />
-            </root>
-            """;
-        var rewards = new EnemyRewardManager(XMLReader.Parse("reward", text));
+        EnemyRewardManager rewards = Rewards(
+            ["ID=1", "金币概率=300", "红心概率=50", "炸弹概率=30", "筹码概率=12.5"],
+            ["ID=3", "金币概率=0", "红心概率=0", "炸弹概率=0", "筹码概率=100"]);
 
         EnemyRewardParam first = rewards.GetEnemyRewardParam(1);
         Assert.Equal((300, 50, 30f, 12.5f), (first.CoinProbability, first.HeartProbability, first.BombProbability, first.TreboxProbability));
@@ -221,13 +217,13 @@ public class EnemyTableTests
     }
 
     [Theory]
-    [InlineData("""<row ID="1" 金币概率="1" 红心概率="1" 炸弹概率="1" 筹码概率="1" /><row ID="1" 金币概率="2" 红心概率="2" 炸弹概率="2" 筹码概率="2" />""", 2, "ID")]
-    [InlineData("""<row ID="1" 金币概率="1.5" 红心概率="1" 炸弹概率="1" 筹码概率="1" />""", 1, "金币概率")]
-    [InlineData("""<row ID="x" 金币概率="1" 红心概率="1" 炸弹概率="1" 筹码概率="1" />""", 1, "ID")]
-    [InlineData("""<row ID="1" 金币概率="1" 红心概率="1" 炸弹概率="1" />""", 1, "筹码概率")]
-    public void Broken_reward_rows_stop_the_load(string rows, int row, string column)
+    [InlineData("ID=1", 2, "ID")]
+    [InlineData("金币概率=1.5", 2, "金币概率")]
+    [InlineData("ID=x", 2, "ID")]
+    [InlineData("-筹码概率", 2, "筹码概率")]
+    public void Broken_reward_rows_stop_the_load(string change, int row, string column)
     {
-        var e = Assert.Throws<TableLoadException>(() => new EnemyRewardManager(XMLReader.Parse("reward", "<root>" + rows + "</root>")));
+        var e = Assert.Throws<TableLoadException>(() => Rewards(["ID=1"], ["ID=2", change]));
 
         Assert.Equal(("reward", row, column), (e.Table, e.Row, e.Column));
     }

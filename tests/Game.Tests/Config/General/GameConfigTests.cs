@@ -1,5 +1,3 @@
-using System.Security;
-using System.Text;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Checks;
 using Bullseye.Game.Config.Formulas;
@@ -42,7 +40,7 @@ public sealed class GameConfigTests : IDisposable
     [Fact]
     public void The_shipped_table_passes_its_checks_and_keeps_rarity_weights_within_100()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(problems);
         Assert.Empty(problems);
 
@@ -103,7 +101,7 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(0.4f, c.RecycleCoe, 6);
         Assert.Equal([2, 6], c.WeaponShopLevelList);
 
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(c, problems);
         DataProblem skipped = Assert.Single(problems);
         Assert.Equal(rows.FindIndex(r => r.Key == "武器保底参数") + 1, skipped.Row);
@@ -155,27 +153,28 @@ public sealed class GameConfigTests : IDisposable
         }
     }
 
-    public static TheoryData<string, string, string> CheckCases => new()
+    public static TheoryData<string, string, string, bool> CheckCases => new()
     {
-        { "波次组", "5,3,20", "ascend" },
-        { "波次组", "", "at least one" },
-        { "武器保底参数", "1,20", "level 20 has no shop" },
-        { "出现礼物关卡", "3~5,8-9", "'8-9'" },
-        { "出现礼物关卡", "6~4", "backwards" },
-        { "出现礼物关卡", "15~22", "leaves the levels" },
-        { "物品种类权重", "30,20", "three weights" },
-        { "物品种类权重", "0,0,0", "above 0" },
-        { "物品种类权重", "30,-1,50", "'-1'" },
-        { "稀有度概率_最小波数_武器", "1,3,7", "rarity 5" },
-        { "辅助线扩散参数", "0", "cannot be 0" },
-        { "每次游戏消耗体力", "31", "cap 30" },
-        { "回收系数", "150%", "share" },
-        { "N连击算一次连续击杀", "0", "at least 1" },
+        { "波次组", "5,3,20", "ascend", true },
+        { "波次组", "", "at least one", true },
+        { "武器保底参数", "1,20", "level 20 has no shop", false },
+        { "出现礼物关卡", "3~5,8-9", "'8-9'", false },
+        { "出现礼物关卡", "6~4", "backwards", false },
+        { "出现礼物关卡", "15~22", "leaves the levels", false },
+        { "物品种类权重", "30,20", "three weights", true },
+        { "物品种类权重", "0,0,0", "above 0", false },
+        { "物品种类权重", "30,-1,50", "'-1'", true },
+        { "稀有度概率_最小波数_武器", "1,3,7", "rarity 5", true },
+        { "辅助线扩散参数", "0", "cannot be 0", true },
+        { "每点体力恢复时间", "0", "more than 0 minutes", true },
+        { "每次游戏消耗体力", "31", "cap 30", false },
+        { "回收系数", "150%", "share", false },
+        { "N连击算一次连续击杀", "0", "at least 1", false },
     };
 
     [Theory]
     [MemberData(nameof(CheckCases))]
-    public void Checks_report_settings_that_would_break_a_run(string key, string value, string what)
+    public void Checks_report_settings_that_would_break_a_run_as_fatal_or_advice(string key, string value, string what, bool fatal)
     {
         List<(string Key, string Value)> rows = Shipped();
         Set(rows, key, value);
@@ -184,13 +183,13 @@ public sealed class GameConfigTests : IDisposable
             Set(rows, "稀有度概率_每波增加_武器", "5,3,2");
             Set(rows, "稀有度概率_上限_武器", "35,25,15");
         }
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         GameConfigChecks.Check(Load(rows), problems);
 
         DataProblem p = Assert.Single(problems);
         Assert.Equal("other", p.Table);
         Assert.Equal(rows.FindIndex(r => r.Key == key) + 1, p.Row);
-        Assert.Equal("参数", p.Column);
+        Assert.Equal(("参数", fatal), (p.Column, p.Fatal));
         Assert.Contains(what, p.What, StringComparison.Ordinal);
     }
 
@@ -215,11 +214,8 @@ public sealed class GameConfigTests : IDisposable
 
     private static string Xml(List<(string Key, string Value)> rows)
     {
-        var sb = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n");
-        foreach ((string key, string value) in rows)
-        {
-            sb.Append("  <row 名称=\"").Append(SecurityElement.Escape(key)).Append("\" 参数=\"").Append(SecurityElement.Escape(value)).Append("\" />\n");
-        }
-        return sb.Append("</root>\n").ToString();
+        var changes = new string[rows.Count][];
+        for (int i = 0; i < rows.Count; i++) changes[i] = ["名称=" + rows[i].Key, "参数=" + rows[i].Value];
+        return TableFixture.Text([], changes);
     }
 }

@@ -63,6 +63,7 @@ public sealed class MathUtilsTests
     [InlineData("1/(2-2)", "division by zero")]
     [InlineData("Math.Max(1,2)", "not 'M'")]
     [InlineData("1..2", "unexpected '.'")]
+    [InlineData("400000000000000000000000000000000000000*1", "too large")]
     public void Malformed_expressions_fail_with_a_reason(string text, string reason)
     {
         FormatException e = Assert.ThrowsAny<FormatException>(() => MathUtils.Calculate(text));

@@ -42,12 +42,12 @@ public sealed class NumericalUtilsTests : IDisposable
     [Theory]
     [InlineData(-10, 0f)]
     [InlineData(0, 0f)]
-    [InlineData(4, 0f)]
-    [InlineData(9, 0.01f)]
+    [InlineData(4, 0.008f)]
+    [InlineData(7, 0.014f)]  // plain arithmetic, not whole fifths (which gave 0.01)
     [InlineData(250, 0.5f)]
     [InlineData(500, 1f)]
     [InlineData(900, 1f)]
-    public void Big_coin_chance_counts_whole_fifths_of_luck(int luck, float expected) =>
+    public void Big_coin_chance_is_a_fifth_of_luck_in_percent_within_0_and_1(int luck, float expected) =>
         Assert.Equal(expected, NumericalUtils.ConvertToBigCoinRate(luck), 6);
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class StringUtilsTests
     [InlineData("abc", 0f)]
     [InlineData("x%", 0f)]
     [InlineData("1,5", 0f)]
+    [InlineData("NaN", 0f)]
+    [InlineData("1e39", 0f)]
+    [InlineData("-Infinity%", 0f)]
     public void Lenient_float_reads_percentages_and_never_fails(string? text, float expected) =>
         Assert.Equal(expected, StringUtils.ParseStringToFloat(text), 6);
 
@@ -68,6 +71,9 @@ public sealed class StringUtilsTests
         Assert.Equal([1, 0, 0, 3], StringUtils.SplitToArray<int>("1,,x,3", ","));
         Assert.Equal([0.5f, 2f], StringUtils.SplitToList<float>(" 0.5 ，2", "，"));
         Assert.Equal([1.5f, 0f], StringUtils.SplitToArray<float>("1.5,%", ","));
+        // Non-finite pieces count as unreadable, like any other bad piece.
+        Assert.Equal([2f], StringUtils.SplitToList<float>("NaN,1e39,2,-Infinity", ","));
+        Assert.Equal([0f, 2f], StringUtils.SplitToArray<float>("1e400,2", ","));
         Assert.Empty(StringUtils.SplitToList<int>("", ","));
         Assert.Empty(StringUtils.SplitToArray<float>(null, ","));
         Assert.Equal(new HashSet<int> { 2, 5 }, StringUtils.SplitToHastInt("5,2,5,z", ","));

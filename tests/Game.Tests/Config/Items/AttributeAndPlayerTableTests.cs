@@ -46,11 +46,11 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
 
     [Theory]
     [InlineData("名称", "名称=法力", "not the name of any attribute")]
-    [InlineData("名称", "名称=伤害", "already has a row")]
-    [InlineData("名称", "名称=生命值", "already has a row")] // the alias and the name are one attribute
+    [InlineData("名称", "名称=伤害", "repeats the key of row 1")]
+    [InlineData("名称", "名称=生命值", "repeats the key of row 2")] // the alias and the name are one attribute
     [InlineData("百分数", "百分数=yes", "cannot be read")]
     [InlineData("显示位置", "显示位置=左", "cannot be read")]
-    [InlineData("解释", "!解释", "missing")]
+    [InlineData("解释", "-解释", "missing")]
     public void A_malformed_attribute_row_stops_the_load_at_its_cell(string column, string cell, string problem)
     {
         var e = Assert.Throws<TableLoadException>(() => Attributes(Attribute("名称=伤害"), Attribute("名称=生命值上限"), Attribute(cell)));
@@ -67,7 +67,7 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
 
         PlayerConfig one = table.GetPlayerConfig(1)!;
         Assert.Equal("测试", one.Name);
-        AttributeData data = one.AttributeData;
+        IReadOnlyAttributeData data = one.AttributeData;
         Assert.Equal(5, data.Count);
         Assert.Equal(10, data.GetIntAttValue(Attribute.CharacterHP));
         Assert.Equal(1.2f, data.GetBaseValue(Attribute.CharacterDamageRate));
@@ -82,8 +82,8 @@ public sealed class AttributeAndPlayerTableTests : IDisposable
     [InlineData("生命值", "生命值=十", "cannot be read")]
     [InlineData("生命值", "生命值=10.5", "cannot be read")]
     [InlineData("运气", "运气=", "cannot be read")]
-    [InlineData("护甲", "!护甲", "missing")]
-    [InlineData("id", "id=1", "earlier row")]
+    [InlineData("护甲", "-护甲", "missing")]
+    [InlineData("id", "id=1", "repeats the key of row 1")]
     public void A_malformed_player_row_stops_the_load_at_its_cell(string column, string cell, string problem)
     {
         var e = Assert.Throws<TableLoadException>(() => new PlayerConfigManager(Table(PlayerConfig.TableName, Player("id=1"), Player("id=2", cell))));

@@ -44,7 +44,7 @@ public sealed class ItemDataTests : IDisposable
     [Fact]
     public void The_shipped_items_pass_the_checks_and_include_every_named_condition()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         ItemChecks.Check(problems);
 
         Assert.Empty(problems);
@@ -66,35 +66,37 @@ public sealed class ItemDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("id=40|其它描述=移除配件，伤害+【n】|其它数值=25%|数量限制=4", "数量限制", "at most 3")]
-    [InlineData("id=40|其它描述=移除配件，伤害+【n】|其它数值=25%|数量限制=0", "数量限制", "at most 3")]
-    [InlineData("id=36|其它描述=空袭|其它数值=12,3", "其它数值", "2 parameters")]
-    [InlineData("id=36|其它描述=空袭|其它数值=0,3,60", "其它数值", "parameter 0 is '0'")]
-    [InlineData("id=27|其它描述=炸弹【n】|其它数值=1.5", "其它数值", "a whole number above 0")]
-    [InlineData("id=39|其它描述=低血【n】【n】|其它数值=150%,50%", "其它数值", "a probability")]
-    [InlineData("id=106|其它描述=出现【n】个【n】|其它数值=1,金币怪", "其它数值", "an enemy")]
-    [InlineData("id=122|其它描述=每关|其它数值=法力,30%", "其它数值", "an attribute")]
-    [InlineData("id=122|其它描述=每关|其它数值=伤害,30%,暴击率", "其它数值", "2 or 4")]
-    [InlineData("id=50|其它数值=3%", "其它描述", "其它描述 is filled in")]
-    [InlineData("id=57|其它描述=击杀弹射", "隐藏描述", "hidden parameter")]
-    [InlineData("id=146|其它描述=燃烧|其它数值=3,8|隐藏描述=每【n】次|隐藏数值=武器伤害/0", "隐藏数值", "cannot be calculated")]
-    [InlineData("id=90|名称=相同武器|其它描述=同枪|其它数值=很多", "其它数值", "a delta")]
-    [InlineData("id=90|其它描述=【n】和【n】|其它数值=1", "其它数值", "2 【n】 but only 1")]
-    [InlineData("id=90|下一波=1", "下一波", "next level")]
-    [InlineData("id=90|效果数值=很多", "效果数值", "not a delta")]
-    [InlineData("id=201", "id", "1 to 200")]
-    public void Broken_item_rows_are_reported_at_their_cell(string cells, string column, string what)
+    [InlineData("id=40|其它描述=移除配件，伤害+【n】|其它数值=25%|数量限制=4", "数量限制", "at most 3", true)]
+    [InlineData("id=40|其它描述=移除配件，伤害+【n】|其它数值=25%|数量限制=0", "数量限制", "at most 3", true)]
+    [InlineData("id=36|其它描述=空袭|其它数值=12,3", "其它数值", "2 parameters", true)]
+    [InlineData("id=36|其它描述=空袭|其它数值=0,3,60", "其它数值", "parameter 1 is '0'", false)]
+    [InlineData("id=27|其它描述=炸弹【n】|其它数值=1.5", "其它数值", "a whole number above 0", true)]
+    [InlineData("id=39|其它描述=低血【n】【n】|其它数值=150%,50%", "其它数值", "a probability", false)]
+    [InlineData("id=106|其它描述=出现【n】个【n】|其它数值=1,金币怪", "其它数值", "an enemy", true)]
+    [InlineData("id=122|其它描述=每关|其它数值=法力,30%", "其它数值", "an attribute", true)]
+    [InlineData("id=122|其它描述=每关|其它数值=伤害,30%,暴击率", "其它数值", "2 or 4", true)]
+    [InlineData("id=50|其它数值=3%", "其它描述", "其它描述 is filled in", false)]
+    [InlineData("id=57|其它描述=击杀弹射", "隐藏描述", "hidden parameter", true)]
+    [InlineData("id=146|其它描述=燃烧|其它数值=3,8|隐藏描述=每【n】次|隐藏数值=武器伤害/0", "隐藏数值", "cannot be calculated", true)]
+    [InlineData("id=90|其它描述=伤害+【n】|其它数值=1/0", "其它数值", "division by zero", true)]
+    [InlineData("id=90|其它描述=伤害+【n】|其它数值=2/(1-1)", "其它数值", "division by zero", true)]
+    [InlineData("id=90|名称=相同武器|其它描述=同枪|其它数值=很多", "其它数值", "a delta", false)]
+    [InlineData("id=90|其它描述=【n】和【n】|其它数值=1", "其它数值", "2 【n】 but only 1", true)]
+    [InlineData("id=90|下一波=1", "下一波", "next level", false)]
+    [InlineData("id=90|效果数值=很多", "效果数值", "not a delta", false)]
+    [InlineData("id=201", "id", "1 to 200", false)]
+    public void Broken_item_rows_are_reported_at_their_cell_as_fatal_or_advice(string cells, string column, string what, bool fatal)
     {
         var items = Items(Item(cells.Split('|')), Item("id=2"), Item("id=3"), Item("id=4"),
             Item("id=5", "稀有度=2"), Item("id=6", "稀有度=2"), Item("id=7", "稀有度=2"),
             Item("id=8", "稀有度=3"), Item("id=9", "稀有度=3"), Item("id=10", "稀有度=3"),
             Item("id=11", "稀有度=4"), Item("id=12", "稀有度=4"), Item("id=13", "稀有度=4"));
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
 
-        ItemChecks.Check(items, AttributeConfigManager.Instance, EnemyConfigManager.Instance, problems);
+        ItemChecks.Check(items, AttributeConfigManager.Instance, EnemyConfigManager.Instance, 20, problems);
 
         DataProblem problem = Assert.Single(problems);
-        Assert.Equal(("item", 1, column), (problem.Table, problem.Row, problem.Column));
+        Assert.Equal(("item", 1, column, fatal), (problem.Table, problem.Row, problem.Column, problem.Fatal));
         Assert.Contains(what, problem.What, StringComparison.Ordinal);
     }
 
@@ -104,9 +106,9 @@ public sealed class ItemDataTests : IDisposable
         var items = Items(Item("id=1", "稀有度=1"), Item("id=2", "稀有度=1"), Item("id=3", "稀有度=1", "权重=0"),
             Item("id=4", "稀有度=2"), Item("id=5", "稀有度=2"), Item("id=6", "稀有度=2"),
             Item("id=7", "稀有度=3"), Item("id=8", "稀有度=3"), Item("id=9", "稀有度=3"));
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
 
-        ItemChecks.Check(items, AttributeConfigManager.Instance, EnemyConfigManager.Instance, problems);
+        ItemChecks.Check(items, AttributeConfigManager.Instance, EnemyConfigManager.Instance, 20, problems);
 
         Assert.Equal(["rarity 1 has 2 items", "rarity 4 has 0 items"], problems.Select(p => p.What[..p.What.IndexOf(" with", StringComparison.Ordinal)]));
     }

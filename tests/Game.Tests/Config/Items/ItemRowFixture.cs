@@ -1,11 +1,9 @@
-using System.Security;
-using System.Text;
 using Bullseye.Game.Config.Items;
 using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Game.Tests.Config;
 
-/// <summary>Small item, attribute and player tables in memory, each row starting from sound defaults.</summary>
+/// <summary>Small item, attribute and player tables in memory, each row starting from sound defaults (see <see cref="TableFixture"/>).</summary>
 internal static class ItemRowFixture
 {
     private static readonly (string Column, string Value)[] sItemDefaults =
@@ -26,38 +24,13 @@ internal static class ItemRowFixture
         ("id", "1"), ("名称", "测试"), ("生命值", "10"), ("伤害", "100%"), ("暴击率", "5%"), ("运气", "0"), ("护甲", "0"),
     ];
 
-    /// <summary>One item row: "column=value" overrides the default; "column=" with "!" before it drops the column.</summary>
-    public static string Item(params string[] cells) => Row(sItemDefaults, cells);
+    public static string Item(params string[] changes) => TableFixture.Row(sItemDefaults, changes);
 
-    public static string Attribute(params string[] cells) => Row(sAttributeDefaults, cells);
+    public static string Attribute(params string[] changes) => TableFixture.Row(sAttributeDefaults, changes);
 
-    public static string Player(params string[] cells) => Row(sPlayerDefaults, cells);
+    public static string Player(params string[] changes) => TableFixture.Row(sPlayerDefaults, changes);
 
-    public static List<TableRow> Table(string table, params string[] rows) =>
-        XMLReader.Parse(table, "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n" + string.Join("\n", rows) + "\n</root>");
+    public static List<TableRow> Table(string table, params string[] rows) => XMLReader.Parse(table, TableFixture.Document(rows));
 
     public static ItemConfigManager Items(params string[] rows) => new(Table(ItemConfig.TableName, rows));
-
-    private static string Row((string Column, string Value)[] defaults, string[] cells)
-    {
-        var values = new List<(string Column, string? Value)>();
-        foreach ((string column, string value) in defaults) values.Add((column, value));
-        foreach (string cell in cells)
-        {
-            int eq = cell.IndexOf('=', StringComparison.Ordinal);
-            bool drop = cell.StartsWith('!');
-            string column = drop ? cell[1..] : cell[..eq];
-            int at = values.FindIndex(v => v.Column == column);
-            string? value = drop ? null : cell[(eq + 1)..];
-            if (at >= 0) values[at] = (column, value);
-            else values.Add((column, value));
-        }
-        var sb = new StringBuilder("  <row");
-        foreach ((string column, string? value) in values)
-        {
-            if (value == null) continue;
-            sb.Append(' ').Append(column).Append("=\"").Append(SecurityElement.Escape(value)).Append('"');
-        }
-        return sb.Append(" />").ToString();
-    }
 }

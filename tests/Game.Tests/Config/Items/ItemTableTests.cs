@@ -105,7 +105,7 @@ public sealed class ItemTableTests : IDisposable
     [InlineData("id", "id=", "cannot be read")]
     [InlineData("权重", "权重=1.5", "cannot be read")]
     [InlineData("下一波", "下一波=是", "cannot be read")]
-    [InlineData("初始价格", "!初始价格", "missing")]
+    [InlineData("初始价格", "-初始价格", "missing")]
     [InlineData("数量限制", "数量限制=-1", "negative")]
     [InlineData("效果内容", "效果内容=法力", "'法力' is not the name of any attribute")]
     [InlineData("效果内容", "效果类型=子弹", "'伤害' is not the name of any bullet type")]

@@ -60,7 +60,7 @@ public sealed class LevelDataTests : IDisposable
     [Fact]
     public void The_shipped_levels_pass_the_checks_and_use_every_kind_and_layout()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         LevelChecks.Check(problems);
         Assert.Empty(problems);
 
@@ -100,13 +100,14 @@ public sealed class LevelDataTests : IDisposable
             ["关卡=", "波次=2", "登场靶子=步兵", "靶子数量=40", "阵型=0"]);
         var difficulties = new DifficultyConfigManager(Difficulty(["难度=1"]));
 
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
         LevelChecks.Check(levels, difficulties, EnemyConfigManager.Instance, GameConfig.Instance, LevelChecks.DefaultEnemyWidth, problems);
 
         Assert.Equal(
             [("level1", 0, "关卡"), ("level2", 0, "关卡"), ("level3", 0, "关卡"),
              ("level0", 1, "循环节点"), ("level0", 1, "登场靶子"), ("level0", 3, "靶子数量"), ("level0", 4, "靶子数量")],
             problems.Select(p => (p.Table, p.Row, p.Column)));
+        Assert.All(problems, p => Assert.True(p.Fatal, p.ToString()));
         Assert.Contains("0 levels but the level groups plan runs of 20", problems[0].What, StringComparison.Ordinal);
         Assert.Contains("无名兵", problems[4].What, StringComparison.Ordinal);
     }
@@ -120,7 +121,7 @@ public sealed class LevelDataTests : IDisposable
             [],
             Level(["波次=1", "靶子数量=4", "阵型=1"]),
             Level(["波次=1", "登场靶子=弓手", "靶子数量=4", "阵型=1"])]);
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
 
         LevelChecks.Check(levels, new DifficultyConfigManager(Difficulty(["难度=1"], ["难度=3", "靶子数量=1.25"])),
             EnemyConfigManager.Instance, GameConfig.Instance, LevelChecks.DefaultEnemyWidth, problems);
@@ -164,13 +165,13 @@ public sealed class LevelDataTests : IDisposable
         XElement cap = other.Root!.Elements("row").Single(r => (string?)r.Attribute("名称") == "稀有度概率_上限_武器");
         cap.SetAttributeValue("参数", "60,30,15,8");
         var config = new GameConfig(XMLReader.Parse("other", other.ToString()));
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
 
         LevelChecks.Check(LevelConfigManager.Instance, DifficultyConfigManager.Instance, EnemyConfigManager.Instance, config,
             LevelChecks.DefaultEnemyWidth, problems);
 
         DataProblem problem = Assert.Single(problems);
-        Assert.Equal(("other", config.GetRow("稀有度概率_上限_武器")!.Number, "参数"), (problem.Table, problem.Row, problem.Column));
+        Assert.Equal(("other", config.GetRow("稀有度概率_上限_武器")!.Number, "参数", false), (problem.Table, problem.Row, problem.Column, problem.Fatal));
         Assert.Contains("for weapons and attachments add up to", problem.What, StringComparison.Ordinal);
     }
 }

@@ -1,6 +1,7 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Checks;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Config.Reading;
@@ -12,32 +13,26 @@ namespace Bullseye.Game.Tests.Config;
 /// <summary>The rank, score detail, gift and difficulty holders over fixture rows.</summary>
 public sealed class ScoreAndGiftTableTests : IDisposable
 {
-    private static readonly string[] sRankColumns = ["等级", "分数"];
-    private static readonly string[] sDetailColumns = ["名称", "分数", "每关获得上限", "参数"];
-    private static readonly string[] sGiftColumns = ["ID", "稀有度", "奖项内容", "描述", "功能", "n", "权重"];
+    private static readonly (string Column, string Value)[] sDetailDefaults =
+        [("名称", "通关数量"), ("分数", "100"), ("每关获得上限", "1"), ("参数", "")];
 
-    private static readonly Dictionary<string, string> sDetailDefaults = new(StringComparer.Ordinal)
-    {
-        ["名称"] = "通关数量", ["分数"] = "100", ["每关获得上限"] = "1", ["参数"] = "",
-    };
-
-    private static readonly Dictionary<string, string> sGiftDefaults = new(StringComparer.Ordinal)
-    {
-        ["ID"] = "1", ["稀有度"] = "1", ["奖项内容"] = "金币", ["描述"] = "一袋金币", ["功能"] = "获得【n】金币", ["n"] = "当前波数*10", ["权重"] = "1",
-    };
+    private static readonly (string Column, string Value)[] sGiftDefaults =
+    [
+        ("ID", "1"), ("稀有度", "1"), ("奖项内容", "金币"), ("描述", "一袋金币"), ("功能", "获得【n】金币"), ("n", "当前波数*10"), ("权重", "1"),
+    ];
 
     public ScoreAndGiftTableTests() => GameBootstrap.ResetStatics();
 
     public void Dispose() => GameBootstrap.ResetStatics();
 
     private static RankScoreConfigManager Ranks(params string[][] rows) =>
-        new(XMLReader.Parse("score_rank", Text(sRankColumns, [], rows)));
+        new(TableFixture.Rows("score_rank", [], rows));
 
     private static ScoreDetailConfigManager Details(params string[][] rows) =>
-        new(XMLReader.Parse("score_detail", Text(sDetailColumns, sDetailDefaults, rows)));
+        new(TableFixture.Rows("score_detail", sDetailDefaults, rows));
 
     private static GiftConfigManager Gifts(params string[][] rows) =>
-        new(XMLReader.Parse("gift", Text(sGiftColumns, sGiftDefaults, rows)));
+        new(TableFixture.Rows("gift", sGiftDefaults, rows));
 
     [Theory]
     [InlineData(-5, "铜")]
@@ -147,6 +142,35 @@ public sealed class ScoreAndGiftTableTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => Gifts(["ID=1"]).GetGiftConfig(3));
     }
 
+    [Theory]
+    [InlineData("ID=1|n=当前波数/0", "n", "'当前波数/0' cannot be calculated at level 1")]
+    [InlineData("ID=2|n=当前波数**", "n", "cannot be calculated at level 1")]
+    [InlineData("ID=1|n=100/(当前波数-4)", "n", "cannot be calculated at level 4")]  // only the fourth level divides by 0
+    [InlineData("ID=3|n=1.5", "n", "is '1.5' at level 1, not a whole number")]
+    [InlineData("ID=1|n=20-当前波数*5", "n", "is -5 at level 5, below 0")]
+    [InlineData("ID=2|功能=金币|n=", "n", "there is none")]
+    [InlineData("ID=7|功能=升【n】级【n】|n=1", "功能", "2 【n】 but only 1")]
+    public void A_gift_the_game_could_not_give_at_some_level_is_fatal(string cells, string column, string what)
+    {
+        var problems = new DataProblems();
+
+        GiftChecks.Check(Gifts(cells.Split('|')), 20, problems);
+
+        DataProblem problem = Assert.Single(problems);
+        Assert.Equal(("gift", 1, column, true), (problem.Table, problem.Row, problem.Column, problem.Fatal));
+        Assert.Contains(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Gifts_that_only_show_their_parameter_may_leave_it_empty_and_levels_beyond_the_run_are_not_asked()
+    {
+        var problems = new DataProblems();
+
+        GiftChecks.Check(Gifts(["ID=4", "功能=打开一个绿色宝箱", "n="], ["ID=1", "n=100/(21-当前波数)"]), 20, problems);
+
+        Assert.Empty(problems);
+    }
+
     [Fact]
     public void Gift_ids_are_drawn_by_weight()
     {
@@ -170,7 +194,7 @@ public sealed class ScoreAndGiftTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("难度", "2", "the difficulty 2 is repeated")]
+    [InlineData("难度", "2", "'2' repeats the key of row 1")]
     [InlineData("靶子血量", "", "cannot be read")]
     [InlineData("靶子伤害", "1.5x", "cannot be read")]
     public void A_bad_difficulty_row_stops_the_load(string column, string text, string problem)

@@ -51,7 +51,7 @@ public sealed class WeaponDataTests : IDisposable
     [Fact]
     public void Every_weapon_with_a_feature_gives_each_rank_the_parameters_the_feature_reads()
     {
-        var problems = new List<DataProblem>();
+        var problems = new DataProblems();
 
         WeaponChecks.Check(problems);
 

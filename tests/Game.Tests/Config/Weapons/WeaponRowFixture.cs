@@ -1,14 +1,8 @@
-using System.Security;
-using System.Text;
-using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Config.Weapons;
 
 namespace Bullseye.Game.Tests.Config;
 
-/// <summary>
-/// Builds bullet, weapon and attachment table text from complete default rows with chosen cells
-/// changed: "cell=value" overrides a default, "-cell" drops the column.
-/// </summary>
+/// <summary>Bullet, weapon and attachment tables in memory, each row a complete default row with chosen cells changed (see <see cref="TableFixture"/>).</summary>
 internal static class WeaponRowFixture
 {
     private static readonly (string Column, string Value)[] sBullet =
@@ -39,49 +33,15 @@ internal static class WeaponRowFixture
     ];
 
     public static BulletConfigManager Bullets(params string[][] rows) =>
-        new(XMLReader.Parse(BulletConfigManager.TableName, Table(sBullet, rows)));
+        new(TableFixture.Rows(BulletConfigManager.TableName, sBullet, rows));
 
     public static WeaponConfigManager Weapons(params string[][] rows) =>
-        new(XMLReader.Parse(WeaponConfigManager.TableName, Table(sWeapon, rows)));
+        new(TableFixture.Rows(WeaponConfigManager.TableName, sWeapon, rows));
 
     public static AttachmentConfigManager Attachments(params string[][] rows) =>
-        new(XMLReader.Parse(AttachmentConfigManager.TableName, Table(sAttachment, rows)));
+        new(TableFixture.Rows(AttachmentConfigManager.TableName, sAttachment, rows));
 
     public static WeaponConfig Weapon(params string[] changes) => Weapons(changes).Configs[0];
 
     public static AttachmentConfig Attachment(params string[] changes) => Attachments(changes).Configs[0];
-
-    /// <summary>The table text of one complete default row per entry, with the entry's changes applied.</summary>
-    public static string Table((string Column, string Value)[] defaults, string[][] rows)
-    {
-        var text = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<root>\n");
-        foreach (string[] changes in rows)
-        {
-            var cells = new Dictionary<string, string>(StringComparer.Ordinal);
-            var order = new List<string>();
-            foreach ((string column, string value) in defaults)
-            {
-                cells[column] = value;
-                order.Add(column);
-            }
-            foreach (string change in changes)
-            {
-                if (change.StartsWith('-')) { cells.Remove(change[1..]); continue; }
-                int eq = change.IndexOf('=', StringComparison.Ordinal);
-                string column = change[..eq];
-                if (!cells.ContainsKey(column) && !order.Contains(column)) order.Add(column);
-                cells[column] = change[(eq + 1)..];
-            }
-            text.Append("  <row");
-            foreach (string column in order)
-            {
-                if (cells.TryGetValue(column, out string? value))
-                {
-                    text.Append(' ').Append(column).Append("=\"").Append(SecurityElement.Escape(value)).Append('"');
-                }
-            }
-            text.Append(" />\n");
-        }
-        return text.Append("</root>\n").ToString();
-    }
 }

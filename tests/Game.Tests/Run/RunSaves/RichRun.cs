@@ -106,6 +106,7 @@ internal static class RichRun
         };
         shop.ShopProductList[2] = new ShopProduct { Id = 7, Name = "道具", ShopProductType = ShopProductType.Item, ContentList = [], Price = 12, Rarity = 2 };
         shop.LockList[2] = true;
-        shop.CreateTimes = 4;
+        // Three levels won and this level's two paid refreshes, and one refresh at an earlier level.
+        shop.CreateTimes = 6;
     }
 }

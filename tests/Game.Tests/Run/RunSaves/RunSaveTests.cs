@@ -1,4 +1,6 @@
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Engine;
+using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Weapons;
@@ -32,7 +34,7 @@ public sealed class RunSaveTests
         Assert.NotSame(original, loaded);
         // Writing the loaded graph gives the same bytes: every field came back, in its order.
         Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(original)), NrbfWriter.Serialize(RunSaveRecords.WritePlayerData(loaded)));
-        Assert.Equal(NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(originalShop)), NrbfWriter.Serialize(RunSaveRecords.WriteShopProductSelector(shop)));
+        Assert.Equal(NrbfWriter.Serialize(ShopStockSaveFormat.Instance.Write(originalShop)), NrbfWriter.Serialize(ShopStockSaveFormat.Instance.Write(shop)));
 
         Assert.Equal(original.CoinNumber, loaded.CoinNumber);
         Assert.Equal(original.CurrentLevel, loaded.CurrentLevel);
@@ -73,7 +75,22 @@ public sealed class RunSaveTests
         Assert.Equal("一行\n两行", product.SecDisplayContent);
         Assert.Null(product.IconName);
         Assert.Equal([false, false, true], shop.LockList);
-        Assert.Equal(4, shop.CreateTimes);
+        Assert.Equal(6, shop.CreateTimes);
+    }
+
+    [Fact]
+    public void Every_weapon_at_every_rank_passes_the_checks_of_its_own_save()
+    {
+        using var w = new RunDataWorld();
+        foreach (WeaponConfig weapon in WeaponConfigManager.Instance.Configs)
+        {
+            for (int rank = 1; rank <= Constant.WEAPON_RANK_MAX; rank++)
+            {
+                w.Run.SetWeaponData(true, new PDWeaponData(weapon.Id, rank));
+                Manager.SaveData();
+                Assert.True(ProcessDataManager.TryReadSave(out _, out _, out string? reason), $"weapon {weapon.Id} at rank {rank}: {reason}");
+            }
+        }
     }
 
     [Fact]
@@ -104,6 +121,101 @@ public sealed class RunSaveTests
         Assert.False(Manager.HasCacheData);
         Assert.Contains(log.Lines, l => l.Level == Bullseye.Engine.LogLevel.Error && l.Message.Contains("could not be saved", StringComparison.Ordinal));
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(w.SavePath(ProcessDataManager.PLAYERDATA_PATH))!));
+    }
+
+    [Theory]
+    [InlineData("write .data_player.dat.pending", false)]
+    [InlineData("write .data_shopproducts.dat.pending", false)]
+    [InlineData("rename .data_player.dat.pending", false)]
+    [InlineData("rename .data_shopproducts.dat.pending", true)]
+    public void A_save_that_fails_keeps_the_flag_and_leaves_one_whole_save(string failingStep, bool committed)
+    {
+        using var w = new RunDataWorld();
+        w.Run.AddCoin(10);
+        Manager.SaveData();
+        int before = w.Run.CoinNumber;
+        w.World.Settings.SetInt(ProcessDataManager.DATA_CACHED, 0);
+        w.Run.AddCoin(5);
+        SaveFileFaults.Inject = step =>
+        {
+            if (step == failingStep) throw new IOException("no space left at " + step);
+        };
+        using (var log = new Bullseye.Game.Tests.App.LogCapture())
+        {
+            Manager.SaveData();
+            Assert.Contains(log.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        }
+        SaveFileFaults.Inject = null;
+
+        Assert.False(Manager.HasCacheData);
+        Assert.True(ProcessDataManager.TryReadSave(out PlayerData? saved, out _, out string? reason), reason);
+        Assert.Equal(committed ? before + 5 : before, saved!.CoinNumber);
+    }
+
+    [Fact]
+    public void At_start_a_stopped_save_is_finished_and_only_our_own_leftovers_go()
+    {
+        using var w = new RunDataWorld();
+        string folder = w.SaveFolder;
+        // The settings live in the data folder, as they do for a player.
+        new World(new WorldOptions { Seed = 1, Paths = w.World.Paths, Settings = new SettingsStore(Path.Combine(folder, "settings.json")) }).MakeCurrent();
+        Manager.SaveData();
+        // A save stopped between its two renames, and the leftovers of killed single-file writes.
+        w.Run.AddCoin(40);
+        int coins = w.Run.CoinNumber;
+        SaveFileFaults.Inject = step =>
+        {
+            if (step == "rename .data_shopproducts.dat.pending") throw new InvalidOperationException("killed");
+        };
+        Assert.Throws<InvalidOperationException>(() => Manager.SaveData());
+        SaveFileFaults.Inject = null;
+        string guid = Guid.NewGuid().ToString("N");
+        string[] ours = [".data_player.dat." + guid + ".tmp", ".data_shopproducts.dat." + guid + ".tmp", ".settings.json." + guid + ".tmp"];
+        string[] others = [".data_player.dat.tmp", ".data_player.dat." + guid.ToUpperInvariant() + ".tmp", "data_player.dat." + guid + ".tmp", ".notes.txt." + guid + ".tmp", "data_player.dat.bak", "settings.json"];
+        foreach (string name in ours.Concat(others)) File.WriteAllText(Path.Combine(folder, name), "x");
+        Directory.CreateDirectory(Path.Combine(folder, ".data_player.dat." + Guid.NewGuid().ToString("N") + ".tmp"));
+
+        ProcessDataManager.TidyDataFolder();
+
+        string[] left = [.. Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+        Assert.Empty(left.Intersect(ours));
+        Assert.Equal(others.Length + 3, left.Length); // the others, the pair and the directory
+        Assert.DoesNotContain(left, n => n!.EndsWith(".pending", StringComparison.Ordinal));
+        Assert.True(ProcessDataManager.TryReadSave(out PlayerData? saved, out _, out _));
+        Assert.Equal(coins, saved!.CoinNumber);
+    }
+
+    [Fact]
+    public void A_save_in_a_folder_that_may_not_be_read_says_so_and_keeps_its_flag()
+    {
+        using var w = new RunDataWorld();
+        Manager.SaveData();
+        // The superuser reads through any permission bits, so there the refusal is injected.
+        bool root = Environment.IsPrivilegedProcess || OperatingSystem.IsWindows();
+        if (root)
+        {
+            SaveFileFaults.Inject = step =>
+            {
+                if (step.StartsWith("open ", StringComparison.Ordinal)) throw new UnauthorizedAccessException("Access to the path is denied.");
+            };
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(w.SaveFolder, UnixFileMode.None);
+        }
+        try
+        {
+            Assert.False(ProcessDataManager.TryReadSave(out _, out _, out string? reason));
+            Assert.StartsWith(ProcessDataManager.PLAYERDATA_PATH + ": " + SerializationHelper.PermissionDenied, reason);
+            // The save may be whole: a load that cannot read it does not give the run up.
+            Assert.False(Manager.LoadData());
+            Assert.True(Manager.HasCacheData);
+        }
+        finally
+        {
+            SaveFileFaults.Inject = null;
+            if (!root && !OperatingSystem.IsWindows()) File.SetUnixFileMode(w.SaveFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Theory]

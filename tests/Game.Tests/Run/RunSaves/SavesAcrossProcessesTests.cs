@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Bullseye.Game.App;
 using Bullseye.Game.Run;
@@ -22,13 +21,11 @@ public sealed class SavesAcrossProcessesTests : IDisposable
         string user = Path.Combine(mTemp, "user");
         PlayerData saved = RichRun.SaveInto(user, seed: 3);
 
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bullseye.dll"), "saves", "--json", "--data-dir", user }) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        using var child = new ChildProcess("bullseye.dll", "saves", "--json", "--data-dir", user);
+        int exitCode = child.WaitForExit();
+        string output = child.Output;
 
-        Assert.Equal(0, p.ExitCode);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\nstdout:\n{output}\nstderr:\n{child.Error}");
         using JsonDocument doc = JsonDocument.Parse(output);
         JsonElement root = doc.RootElement;
         Assert.True(root.GetProperty("exists").GetBoolean(), output);

@@ -55,19 +55,18 @@ public sealed class SavesReportTests
     [Theory]
     [InlineData("saves", false, null)]
     [InlineData("saves --json", true, null)]
-    [InlineData("saves --headless", false, "drop --headless")]
-    [InlineData("--json", false, "unknown option")]
+    [InlineData("saves --headless", false, "'--headless'")]
+    [InlineData("--json", false, "'--json'")]
     public void The_saves_command_line_takes_json_only_as_its_own_option(string line, bool json, string? error)
     {
-        CommandLineOptions o = CommandLineOptions.Parse(line.Split(' '));
+        ParsedCommandLine parsed = GameCommandLine.Parse(line.Split(' '));
 
         if (error != null)
         {
-            Assert.Contains(error, o.Error);
+            Assert.Contains(error, string.Join("\n", parsed.Errors));
             return;
         }
-        Assert.Null(o.Error);
-        Assert.Equal(RunMode.Saves, o.Mode);
-        Assert.Equal(json, o.Json);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(new SavesCommand.Options { Json = json }, parsed.Options());
     }
 }

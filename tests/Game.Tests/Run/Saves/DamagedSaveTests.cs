@@ -16,7 +16,7 @@ public sealed class DamagedSaveTests
             { "header only", sValid[..17] },
             { "truncated in the middle", sValid[..(sValid.Length / 2)] },
             { "last byte missing", sValid[..^1] },
-            { "oversized", new byte[NrbfSaveReader.MaxPayloadBytes + 1] },
+            { "oversized", new byte[SampleRunFormat.Instance.MaxFileBytes + 1] },
         };
         byte[] badRecord = (byte[])sValid.Clone();
         badRecord[17] = 0xEE; // the library record's type byte
@@ -76,10 +76,38 @@ public sealed class DamagedSaveTests
         int next = FindLastReference(bytes);
         BitConverter.TryWriteBytes(bytes.AsSpan(next + 1, 4), 1);
 
-        SaveLoadResult<int> result = NrbfSaveReader.Read(bytes, nodeClass, static r => CountNodes(r));
+        SaveLoadResult<int> result = NrbfSaveReader.Read(bytes, nodeClass, static r => CountNodes(r), 4096);
 
         Assert.False(result.IsLoaded);
         Assert.Contains("deeper", result.Reason);
+    }
+
+    [Theory]
+    [InlineData(NrbfPreflight.MaxDepth + 2, false, "nest deeper than")]
+    [InlineData(7_000, true, "laid out")]
+    public void A_file_nested_deeper_than_any_save_is_refused_before_it_is_decoded(int depth, bool byId, string reason)
+    {
+        byte[] nest = CraftNest(depth, byId);
+        Assert.True(nest.Length <= SampleRunFormat.Instance.MaxFileBytes);
+
+        SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(nest, SampleRunFormat.Instance);
+
+        Assert.False(result.IsLoaded);
+        Assert.Contains(reason, result.Reason);
+    }
+
+    [Fact]
+    public void An_array_that_claims_more_items_than_the_file_has_bytes_is_refused_before_it_is_decoded()
+    {
+        byte[] bytes = NrbfWriter.Serialize(new NrbfObject("A.Holder").AddIntList("Values", new[] { 7, 8, 9 }));
+        // The items array: record 15, its id, its length 3, then Int32 (8).
+        int at = IndexOf(bytes, [15]) + 5;
+        BitConverter.TryWriteBytes(bytes.AsSpan(at, 4), 50_000_000);
+
+        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, "A.Holder", static r => r.GetIntList("Values")!, 4096);
+
+        Assert.False(result.IsLoaded);
+        Assert.Contains("laid out", result.Reason);
     }
 
     [Theory]
@@ -96,7 +124,7 @@ public sealed class DamagedSaveTests
         int at = IndexOf(bytes, [3, 0, 0, 0, 3, 0, 0, 0]);
         BitConverter.TryWriteBytes(bytes.AsSpan(at, 4), size);
 
-        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, holder, static r => r.GetIntList("Values")!);
+        SaveLoadResult<List<int>> result = NrbfSaveReader.Read(bytes, holder, static r => r.GetIntList("Values")!, 4096);
 
         if (expected == null)
         {
@@ -117,13 +145,51 @@ public sealed class DamagedSaveTests
         int loaded = 0;
         for (int round = 0; round < 3000; round++)
         {
-            byte[] mutated = Mutate(sValid, random);
+            byte[] mutated = SaveMutator.Mutate(SampleRunFormat.Instance.Write(SampleRun.Full()), random);
             SaveLoadResult<SampleRun> result = NrbfSaveReader.Read(mutated, SampleRunFormat.Instance);
             if (result.IsLoaded) loaded++;
             else Assert.False(string.IsNullOrEmpty(result.Reason));
         }
-        // Most damage must be noticed; a flip inside a number's bytes can still decode.
+        // Most damage must be noticed; a changed number or text can still be a valid sample.
         Assert.True(loaded < 3000, "no mutation was noticed");
+    }
+
+    /// <summary>
+    /// An object whose one member holds an object inline, <paramref name="depth"/> deep: each
+    /// level with its own member list, or (nine bytes a level) referring to the first one's.
+    /// </summary>
+    private static byte[] CraftNest(int depth, bool byId)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write([0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0]); // stream header, root 1
+        w.Write((byte)12); // library 2
+        w.Write(2);
+        w.Write("Lib");
+        for (int id = 1; id < depth + 2; id++)
+        {
+            if (byId && id > 1)
+            {
+                w.Write((byte)1); // an object with the member list of object 1
+                w.Write(id + 1);
+                w.Write(1);
+                continue;
+            }
+            // An object of the library's class whose one member, Child, holds the next one inline.
+            w.Write((byte)5);
+            w.Write(id == 1 ? 1 : id + 1);
+            w.Write(SampleRunFormat.RunClass);
+            w.Write(1);
+            w.Write("Child");
+            w.Write((byte)4);
+            w.Write(SampleRunFormat.RunClass);
+            w.Write(2);
+            w.Write(2);
+        }
+        w.Write((byte)10);
+        w.Write((byte)11);
+        w.Flush();
+        return ms.ToArray();
     }
 
     private static int CountNodes(SaveRecord r)
@@ -147,32 +213,5 @@ public sealed class DamagedSaveTests
             if (bytes[i] == 0x09 && i + 5 <= bytes.Length && BitConverter.ToInt32(bytes, i + 1) == 3) return i;
         }
         throw new InvalidOperationException("no reference found");
-    }
-
-    private static byte[] Mutate(byte[] source, RandomSource random)
-    {
-        var bytes = new List<byte>(source);
-        int edits = random.Range(1, 4);
-        for (int e = 0; e < edits && bytes.Count > 0; e++)
-        {
-            int at = random.Range(0, bytes.Count);
-            switch (random.Range(0, 4))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Range(0, 8));
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, bytes.Count - at);
-                    break;
-                case 2:
-                    int count = random.Range(1, 9);
-                    for (int i = 0; i < count; i++) bytes.Insert(at, (byte)random.Range(0, 256));
-                    break;
-                default:
-                    bytes[at] = (byte)random.Range(0, 256);
-                    break;
-            }
-        }
-        return bytes.ToArray();
     }
 }

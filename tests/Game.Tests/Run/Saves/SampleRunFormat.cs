@@ -12,6 +12,8 @@ internal sealed class SampleRunFormat : ISaveFormat<SampleRun>
 
     public string RootClassName => RunClass;
 
+    public int MaxFileBytes => 64 * 1024;
+
     public NrbfObject Write(SampleRun r)
     {
         var o = new NrbfObject(RunClass)

@@ -39,7 +39,7 @@ public sealed class SerializationHelperTests : IDisposable
     public void A_file_over_the_size_cap_is_absent_without_being_read()
     {
         Directory.CreateDirectory(mWorld.SaveFolder);
-        using (var fs = File.Create(SerializationHelper.GetPath("data_player.dat"))) fs.SetLength(NrbfSaveReader.MaxPayloadBytes + 1L);
+        using (var fs = File.Create(SerializationHelper.GetPath("data_player.dat"))) fs.SetLength(SampleRunFormat.Instance.MaxFileBytes + 1L);
 
         SaveLoadResult<SampleRun> result = SerializationHelper.Deserialize("data_player.dat", SampleRunFormat.Instance);
 

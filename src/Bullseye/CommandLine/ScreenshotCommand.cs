@@ -1,0 +1,56 @@
+using System.CommandLine;
+using Bullseye.Engine.Raylib;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
+
+namespace Bullseye.Cli.CommandLine;
+
+/// <summary><c>bullseye screenshot</c>: open the window on one scene, run a few frames at a fixed step, save a PNG.</summary>
+public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
+{
+    public const int DefaultFrames = RaylibHostOptions.DefaultScreenshotFrames;
+
+    private readonly WindowOptions mWindow;
+    private readonly Option<string> mScene = OptionFactory.OneOf("--scene", "the scene to show", "home", "battle", "shop");
+    private readonly Option<string> mOut = new("--out") { Description = "where to write the PNG", HelpName = "FILE.png", Required = true };
+    private readonly Option<int> mFrames = OptionFactory.WholeNumber("--frames", "N", "frames to run before the picture is taken", 0, DefaultFrames);
+
+    public ScreenshotCommand(SharedOptions shared)
+        : base(new Command("screenshot", "open the window, run N frames of a scene, save the last one as a PNG"), shared)
+    {
+        Command.Options.Add(mScene);
+        Command.Options.Add(mOut);
+        Command.Options.Add(mFrames);
+        mWindow = new WindowOptions(Command);
+    }
+
+    protected override Options BindOwn(ParseResult result) => new()
+    {
+        Scene = result.GetValue(mScene) ?? "home",
+        Out = result.GetValue(mOut) ?? "",
+        Frames = result.GetValue(mFrames),
+        Window = mWindow.Bind(result),
+    };
+
+    protected override int Run(Options options, DataPaths paths)
+    {
+        SceneType first = options.Scene switch
+        {
+            "battle" => SceneType.Battle,
+            "shop" => SceneType.Shop,
+            _ => SceneType.Home,
+        };
+        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames);
+    }
+
+    public sealed record Options : CommandLineOptions
+    {
+        public string Scene { get; init; } = "home";
+
+        public string Out { get; init; } = "";
+
+        public int Frames { get; init; } = DefaultFrames;
+
+        public WindowOptions.Choice Window { get; init; } = WindowOptions.Choice.Default;
+    }
+}

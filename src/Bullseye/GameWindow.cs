@@ -1,0 +1,56 @@
+using Bullseye.Cli.CommandLine;
+using Bullseye.Engine;
+using Bullseye.Engine.Raylib;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
+
+namespace Bullseye.Cli;
+
+/// <summary>Plays the game in the window, or opens it for one screenshot.</summary>
+public static class GameWindow
+{
+    /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
+    public static int Play(WindowOptions.Choice window, int? seed, DataPaths paths) =>
+        Run(new RaylibHostOptions { Width = window.Width, Height = window.Height, Fullscreen = window.Fullscreen }, seed, paths, SceneType.Home);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
+    public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames) =>
+        Run(new RaylibHostOptions
+        {
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
+            ScreenshotPath = outFile,
+            ScreenshotFrames = frames,
+            // A fixed step, so the same command gives the same picture.
+            FixedStep = Launcher.FixedStep,
+        }, seed, paths, first);
+
+    private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first)
+    {
+        bool screenshot = hostOptions.ScreenshotPath != null;
+        var world = new World(new WorldOptions { Seed = seed, Paths = paths });
+        // The log shows the player's way through the scenes, which a report of a fault needs.
+        world.Scenes.SceneLoaded += static scene => Log.Info("Scene " + scene.Name + " loaded.");
+        // The boot (packages, tables, first scene) needs no window, and opening the window needs
+        // no game: do both at once. The game touches nothing of the window until the boot is joined.
+        Task boot = Task.Run(() => GameBootstrap.Install(world, first));
+        using var host = new RaylibHost(hostOptions);
+        try
+        {
+            boot.GetAwaiter().GetResult();
+            // Text laid out during the boot is laid out again with the real font metrics.
+            world.TextMeasurer = host.TextMeasurer;
+            world.Audio = host.Audio;
+            int code = host.Run(world);
+            world.Settings.Save();
+            return code;
+        }
+        catch (Exception e) when (!screenshot)
+        {
+            Log.Error("Unhandled error: " + e);
+            host.ShowFatalError("Bullseye 出错了 / Bullseye stopped", e.Message);
+            return 1;
+        }
+    }
+}
