@@ -49,13 +49,28 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    private string mTag = "Untagged";
+
+    /// <summary>
+    /// The object's tag. Tags are interned, so the physics queries can compare them by reference;
+    /// a tag that no object ever had matches nothing.
+    /// </summary>
+    public string Tag
+    {
+        get => mTag;
+        set => mTag = string.Intern(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     public Transform Transform { get; }
 
     public GameObject? Parent => mParent;
 
     public IReadOnlyList<GameObject> Children => mChildren;
+
+    internal List<GameObject> ChildList => mChildren;
+
+    /// <summary>Components that cache world-space values of this object; null while there are none.</summary>
+    internal List<ITransformListener>? mTransformListeners;
 
     public int ChildCount => mChildren.Count;
 
@@ -207,6 +222,8 @@ public sealed class GameObject
         {
             World.Scenes.AddRoot(this);
         }
+        Transform.MarkStale();
+        World.UiChanged();
         if (keepWorldPosition)
         {
             Transform.Position = worldPos;
@@ -276,11 +293,23 @@ public sealed class GameObject
             child.RemoveNow();
         }
         mChildren.Clear();
-        if (mParent != null) mParent.mChildren.Remove(this);
-        else World.Scenes.RemoveRoot(this);
+        // Leaving the parent's list (or the scene's roots) waits for the end of the removal pass:
+        // taking thousands of siblings out one by one would shift the list once for each of them.
+        if (mParent != null) World.QueueChildCompaction(mParent);
+        else World.Scenes.QueueRootCompaction();
         mParent = null;
         IsRemoved = true;
     }
+
+    /// <summary>Drops removed objects from the child list, keeping the order of the rest.</summary>
+    internal void CompactChildren()
+    {
+        mChildrenQueued = false;
+        mChildren.RemoveAll(static c => c.IsRemoved);
+    }
+
+    /// <summary>True while a compaction of this object's children is queued.</summary>
+    internal bool mChildrenQueued;
 
     internal void RefreshActive(bool parentActive)
     {

@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> mBuilders = new(StringComparer.Ordinal);
     private readonly List<GameObject> mPersistentRoots = new();
     private string? mPendingLoad;
+    private bool mRootsQueued;
 
     internal SceneManager(World world)
     {
@@ -66,6 +67,17 @@ public sealed class SceneManager
     internal void RemoveRoot(GameObject o)
     {
         if (!ActiveScene.mRoots.Remove(o)) mPersistentRoots.Remove(o);
+    }
+
+    /// <summary>Removed roots leave their lists together, once per removal pass.</summary>
+    internal void QueueRootCompaction() => mRootsQueued = true;
+
+    internal void CompactRoots()
+    {
+        if (!mRootsQueued) return;
+        mRootsQueued = false;
+        ActiveScene.mRoots.RemoveAll(static o => o.IsRemoved);
+        mPersistentRoots.RemoveAll(static o => o.IsRemoved);
     }
 
     internal void MoveToPersistent(GameObject root)

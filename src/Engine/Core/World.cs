@@ -20,11 +20,16 @@ public sealed class World
     private static World? sCurrent;
 
     private readonly List<Component> mComponents = new();
+    // Only components whose type overrides Update or LateUpdate are walked in those phases: most
+    // components (renderers, colliders, UI parts) have neither, and a call per frame each adds up.
+    private readonly List<Component> mUpdaters = new();
+    private readonly List<Component> mLateUpdaters = new();
     private readonly List<Component> mPendingStart = new();
     private readonly List<GameObject> mDestroyQueue = new();
     private readonly List<Action> mEndOfFrameTasks = new();
     private readonly List<Action> mEndOfFrameRunning = new();
     private readonly List<GameObject> mRootScratch = new();
+    private readonly List<GameObject> mChildCompactions = new();
     private int mRemovedComponents;
     private long mNextObjectId;
     private double? mSettingsSavedAt;
@@ -114,18 +119,18 @@ public sealed class World
         long frame = Time.FrameCount;
         Ui.ProcessPointers();
         RunStarts();
-        int count = mComponents.Count;
+        int count = mUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = mComponents[i];
+            Component c = mUpdaters[i];
             if (c.mStarted && c.IsActiveAndEnabled) c.Update();
         }
         Coroutines.UpdatePhase(Time.DeltaTime, Time.UnscaledDeltaTime, frame);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        count = mComponents.Count;
+        count = mLateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = mComponents[i];
+            Component c = mLateUpdaters[i];
             if (c.mStarted && c.IsActiveAndEnabled) c.LateUpdate();
         }
         Coroutines.EndOfFramePhase(frame);
@@ -177,7 +182,22 @@ public sealed class World
 
     internal long NextObjectId() => ++mNextObjectId;
 
-    internal void RegisterComponent(Component c) => mComponents.Add(c);
+    /// <summary>
+    /// Changes whenever the shape of the UI may have changed (an object moved to another parent,
+    /// a canvas group or a rectangle came or went, a group's interaction switch flipped), so UI
+    /// parts can keep what they found by walking up the tree until it changes.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
+    internal void RegisterComponent(Component c)
+    {
+        mComponents.Add(c);
+        ComponentPhases phases = ComponentPhases.Of(c.GetType());
+        if (phases.Updates) mUpdaters.Add(c);
+        if (phases.LateUpdates) mLateUpdaters.Add(c);
+    }
 
     internal void QueueStart(Component c)
     {
@@ -199,6 +219,16 @@ public sealed class World
             o.RemoveNow();
         }
         mDestroyQueue.Clear();
+        for (int i = 0; i < mChildCompactions.Count; i++) mChildCompactions[i].CompactChildren();
+        mChildCompactions.Clear();
+        Scenes.CompactRoots();
+    }
+
+    internal void QueueChildCompaction(GameObject parent)
+    {
+        if (parent.mChildrenQueued) return;
+        parent.mChildrenQueued = true;
+        mChildCompactions.Add(parent);
     }
 
     private void CountRemoved(GameObject o)
@@ -247,6 +277,8 @@ public sealed class World
     {
         if (mRemovedComponents == 0) return;
         mComponents.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
+        mUpdaters.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
+        mLateUpdaters.RemoveAll(static c => c.IsDestroyed && (c.Owner?.IsRemoved ?? true));
         mRemovedComponents = 0;
     }
 }

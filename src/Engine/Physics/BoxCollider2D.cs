@@ -8,7 +8,17 @@ namespace Bullseye.Engine.Physics;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 mSize = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => mSize;
+        set
+        {
+            mSize = value;
+            ShapeChanged();
+        }
+    }
 
     public override Rect Bounds
     {

@@ -8,7 +8,17 @@ namespace Bullseye.Engine.Physics;
 /// </summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float mRadius = 0.5f;
+
+    public float Radius
+    {
+        get => mRadius;
+        set
+        {
+            mRadius = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector2 WorldCenter => Transform.TransformPoint(Offset);
 

@@ -7,17 +7,25 @@ namespace Bullseye.Engine.Physics;
 /// active object, so hidden or destroyed objects are never hit. Depth is the world z of its
 /// object: smaller z is nearer the viewer and comes first in point queries.
 /// </summary>
-public abstract class Collider2D : Component, ISlotted
+public abstract class Collider2D : Component, ITransformListener
 {
     // Slot in the physics registry (-1: not registered) and a serial that orders two colliders on
     // the same object, so every query result is fully determined.
-    private int mSlot = -1;
+    internal int mSlot = -1;
     internal long mSerial;
 
-    int ISlotted.Slot { get => mSlot; set => mSlot = value; }
+    private Vector2 mOffset;
 
     /// <summary>Centre of the shape relative to the object, in its local (unscaled) units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => mOffset;
+        set
+        {
+            mOffset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Colliders carry the tag of their object.</summary>
     public string Tag => GameObject.Tag;
@@ -48,14 +56,33 @@ public abstract class Collider2D : Component, ISlotted
     /// </summary>
     public abstract bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal);
 
-    protected override void Awake() => mSerial = World.Physics.NextSerial();
+    /// <summary>Subclasses call this when a property that shapes the collider changes.</summary>
+    protected void ShapeChanged()
+    {
+        if (mSlot >= 0) World.Physics.MarkBoundsStale(this);
+    }
+
+    void ITransformListener.OnTransformChanged()
+    {
+        if (mSlot >= 0) World.Physics.MarkBoundsStale(this);
+    }
+
+    protected override void Awake()
+    {
+        mSerial = World.Physics.NextSerial();
+        (GameObject.mTransformListeners ??= new List<ITransformListener>()).Add(this);
+    }
 
     // Subclasses that override these must call the base, or the collider drops out of the queries.
     protected override void OnEnable() => World.Physics.Register(this);
 
     protected override void OnDisable() => World.Physics.Unregister(this);
 
-    protected override void OnDestroy() => World.Physics.Unregister(this);
+    protected override void OnDestroy()
+    {
+        World.Physics.Unregister(this);
+        GameObject.mTransformListeners?.Remove(this);
+    }
 
     /// <summary>The unit direction of a ray, or false for a zero, NaN or infinite direction, or a negative range.</summary>
     internal static bool TryNormalizeRay(Vector2 direction, float maxDistance, out Vector2 unit)

@@ -22,6 +22,7 @@ public sealed class PolygonCollider2D : Collider2D
             for (int i = 0; i < copy.Length; i++) copy[i] = value[i];
             mPoints = copy;
             mWorldPoints = new Vector2[copy.Length];
+            ShapeChanged();
         }
     }
 

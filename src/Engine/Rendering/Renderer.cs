@@ -4,12 +4,11 @@ namespace Bullseye.Engine.Rendering;
 /// Something drawn in the world. Renderers draw back to front: lower <see cref="SortingOrder"/>
 /// first, then larger depth (z) first, then older objects first.
 /// </summary>
-public abstract class Renderer : Component, ISlotted
+public abstract class Renderer : Component
 {
-    private int mSlot = -1;
     internal float mSortDepth;
-
-    int ISlotted.Slot { get => mSlot; set => mSlot = value; }
+    internal bool mRegistered;
+    internal bool mInOrder;
 
     public Color Color { get; set; } = Color.White;
 

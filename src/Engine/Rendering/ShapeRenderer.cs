@@ -9,6 +9,8 @@ namespace Bullseye.Engine.Rendering;
 public sealed class ShapeRenderer : Renderer
 {
     private Vector2[] mScratch = new Vector2[8];
+    // Canvas points of outlines too long for the stack; grows once to the longest outline drawn.
+    private Vector2[] mCanvasScratch = [];
 
     public ShapeKind Shape { get; set; }
 
@@ -81,7 +83,8 @@ public sealed class ShapeRenderer : Renderer
         }
         int n = local.Length;
         if (n < 2) return;
-        Span<Vector2> canvas = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        if (n > 64 && mCanvasScratch.Length < n) mCanvasScratch = new Vector2[n];
+        Span<Vector2> canvas = n <= 64 ? stackalloc Vector2[n] : mCanvasScratch.AsSpan(0, n);
         for (int i = 0; i < n; i++) canvas[i] = camera.WorldToCanvas(t.TransformPoint(local[i]));
         float th = Thickness * MathF.Max(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y)) * camera.PixelsPerUnit;
         if (Shape == ShapeKind.Line)

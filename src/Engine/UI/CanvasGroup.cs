@@ -15,8 +15,19 @@ public sealed class CanvasGroup : Component
         set => mAlpha = float.IsNaN(value) ? 0f : MathEx.Clamp01(value);
     }
 
+    private bool mInteractable = true;
+
     /// <summary>When false, widgets below do not react (a group that is only faded out still does).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => mInteractable;
+        set
+        {
+            if (mInteractable == value) return;
+            mInteractable = value;
+            Owner?.World.UiChanged();
+        }
+    }
 
     /// <summary>When false, pointers pass through every graphic below as if it were not there.</summary>
     public bool BlocksRaycasts { get; set; } = true;
@@ -43,6 +54,12 @@ public sealed class CanvasGroup : Component
         }
         return true;
     }
+
+    protected override void OnEnable() => World.UiChanged();
+
+    protected override void OnDisable() => World.UiChanged();
+
+    protected override void OnDestroy() => World.UiChanged();
 
     internal void Apply(ref UiFrame frame)
     {

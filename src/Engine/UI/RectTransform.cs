@@ -22,6 +22,9 @@ public sealed class RectTransform : Component
     private Vector2 mPivot = new(0.5f, 0.5f);
     private Vector2 mSizeDelta = new(100f, 100f);
     internal bool mIsCanvas;
+    // The nearest rectangle above, kept until the UI's shape changes.
+    private RectTransform? mParentRect;
+    private int mParentFoundAt = -1;
 
     public Vector2 AnchorMin { get => mAnchorMin; set => mAnchorMin = value; }
 
@@ -74,12 +77,17 @@ public sealed class RectTransform : Component
         get
         {
             if (mIsCanvas) return null;
+            int version = World.UiVersion;
+            // A destroyed rectangle counts as gone at once, though the UI hears of it at the frame's end.
+            if (mParentFoundAt == version && mParentRect?.IsDestroyed != true) return mParentRect;
+            mParentRect = null;
             for (GameObject? o = GameObject.Parent; o != null; o = o.Parent)
             {
-                RectTransform? r = o.GetComponent<RectTransform>();
-                if (r != null) return r;
+                mParentRect = o.GetComponent<RectTransform>();
+                if (mParentRect != null) break;
             }
-            return null;
+            mParentFoundAt = version;
+            return mParentRect;
         }
     }
 
@@ -204,8 +212,11 @@ public sealed class RectTransform : Component
         frame.mRotation = parent.mRotation + rotation;
     }
 
+    protected override void OnDestroy() => World.UiChanged();
+
     protected override void Awake()
     {
+        World.UiChanged();
         IReadOnlyList<Component> all = GameObject.Components;
         for (int i = 0; i < all.Count; i++)
         {

@@ -15,6 +15,9 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
     private bool mTargetChosen;
     private bool mPointerInside;
     private bool mPointerDown;
+    // What the walk up the tree found for the canvas groups above, and when.
+    private bool mGroupsAllow;
+    private int mGroupsCheckedAt = -1;
 
     public bool Interactable
     {
@@ -51,7 +54,19 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
         SelectionState.Normal;
 
     /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
-    public bool IsInteractable() => mInteractable && CanvasGroup.InteractableAt(GameObject);
+    public bool IsInteractable() => mInteractable && GroupsAllow();
+
+    // The tint asks every frame; the groups above are looked up again only after the UI changed.
+    private bool GroupsAllow()
+    {
+        int version = World.UiVersion;
+        if (mGroupsCheckedAt != version)
+        {
+            mGroupsAllow = CanvasGroup.InteractableAt(GameObject);
+            mGroupsCheckedAt = version;
+        }
+        return mGroupsAllow;
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
@@ -89,7 +104,7 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
         mTinted = null;
     }
 
-    // Canvas groups can switch interaction without telling anyone, so the tint follows every frame.
+    // Pointer state changes arrive as events, but a canvas group above can switch interaction at any time.
     protected internal override void LateUpdate() => ApplyTint();
 
     private void ApplyTint()

@@ -5,9 +5,12 @@ namespace Bullseye.Game.App;
 /// <summary>
 /// Copies of one template kept under the pool's object. A copy is free while it is hidden;
 /// users give one back by hiding it. The pool only grows and never destroys its copies.
+/// Hidden copies report themselves, and the free ones wait ordered by creation, so a request
+/// takes the first free copy without walking the busy ones.
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    private readonly PriorityQueue<PooledCopy, int> mFree = new();
     private bool mInited;
 
     /// <summary>What each copy is made from.</summary>
@@ -26,9 +29,10 @@ public sealed class ObjectPool : Component
         objectPool = new List<GameObject>(Math.Max(InitPoolSize, 0));
         for (int i = 0; i < InitPoolSize; i++)
         {
-            GameObject copy = MakeCopy();
-            copy.SetActive(false);
-            objectPool.Add(copy);
+            PooledCopy copy = MakeCopy();
+            copy.GameObject.SetActive(false);
+            // A copy the template made hidden was never shown, so it did not report itself.
+            Release(copy);
         }
     }
 
@@ -40,6 +44,16 @@ public sealed class ObjectPool : Component
     {
         Init();
         List<GameObject> copies = objectPool!;
+        while (mFree.TryDequeue(out PooledCopy? free, out _))
+        {
+            free.Queued = false;
+            GameObject copy = free.GameObject;
+            // Shown again by its user since it was hidden, or destroyed: not free after all.
+            if (copy.IsDestroyed || copy.ActiveSelf) continue;
+            copy.SetActive(true);
+            return copy;
+        }
+        // A copy hidden while the pool itself was hidden could not report itself.
         for (int i = 0; i < copies.Count; i++)
         {
             GameObject copy = copies[i];
@@ -47,9 +61,7 @@ public sealed class ObjectPool : Component
             copy.SetActive(true);
             return copy;
         }
-        GameObject extra = MakeCopy();
-        copies.Add(extra);
-        return extra;
+        return MakeCopy().GameObject;
     }
 
     /// <summary>Hides every copy that is shown.</summary>
@@ -71,10 +83,22 @@ public sealed class ObjectPool : Component
         if (Template != null) Init();
     }
 
-    private GameObject MakeCopy()
+    /// <summary>A copy was hidden: it waits among the free ones in creation order.</summary>
+    internal void Release(PooledCopy copy)
+    {
+        if (copy.Queued || copy.GameObject.IsDestroyed) return;
+        copy.Queued = true;
+        mFree.Enqueue(copy, copy.Index);
+    }
+
+    private PooledCopy MakeCopy()
     {
         ObjectTemplate template = Template
             ?? throw new InvalidOperationException($"Object pool '{GameObject.Name}' has no template.");
-        return template(World, GameObject);
+        GameObject copy = template(World, GameObject);
+        List<GameObject> copies = objectPool!;
+        PooledCopy tracked = copy.AddComponent(new PooledCopy { Pool = this, Index = copies.Count });
+        copies.Add(copy);
+        return tracked;
     }
 }

@@ -112,4 +112,32 @@ public class GameObjectLifecycleTests
         Assert.Equal(2f, b.Transform.Position.Y, 4);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Fact]
+    public void Destroyed_siblings_and_roots_leave_together_and_the_rest_keep_their_order()
+    {
+        World world = CoreFixture.NewWorld();
+        var parent = new GameObject(world, "parent");
+        var children = new List<GameObject>();
+        var roots = new List<GameObject> { parent };
+        for (int i = 0; i < 10; i++)
+        {
+            children.Add(new GameObject(world, "c" + i, parent));
+            roots.Add(new GameObject(world, "r" + i));
+        }
+        for (int i = 0; i < 10; i += 2)
+        {
+            children[i].Destroy();
+            roots[i + 1].Destroy();
+        }
+        // Destroyed in the frame; a later sibling moves in front before the removal pass.
+        children[9].SetAsFirstSibling();
+        world.Step(0.1f);
+
+        Assert.Equal(["c9", "c1", "c3", "c5", "c7"], parent.Children.Select(c => c.Name));
+        Assert.Equal(["parent", "r1", "r3", "r5", "r7", "r9"], world.Scenes.ActiveScene.Roots.Select(r => r.Name));
+        children[1].Destroy();
+        world.Step(0.1f);
+        Assert.Equal(["c9", "c3", "c5", "c7"], parent.Children.Select(c => c.Name));
+    }
 }

@@ -147,4 +147,29 @@ public class WidgetTests
         Assert.Equal(["first", "second", "late"], calls);
         Assert.Equal(0, e.ListenerCount);
     }
+
+    [Fact]
+    public void A_button_shows_disabled_as_soon_as_a_group_above_it_switches_off_or_it_moves_under_one()
+    {
+        var ui = new UiFixture();
+        RectTransform panel = UiFixture.Box(ui.Canvas, "panel", Vector2.Zero, new Vector2(400, 400));
+        RectTransform other = UiFixture.Box(ui.Canvas, "other", Vector2.Zero, new Vector2(400, 400));
+        CanvasGroup offGroup = other.GameObject.AddComponent<CanvasGroup>();
+        offGroup.Interactable = false;
+        Button button = UiFixture.ButtonBox(panel.GameObject, "button", Vector2.Zero, new Vector2(100, 50), () => { });
+        ui.Mouse(UiFixture.Screen(500, 0), false);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+
+        CanvasGroup group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
+        group.Interactable = true;
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+
+        button.GameObject.SetParent(other.GameObject);
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
+        offGroup.Enabled = false;
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+        Assert.Same(other, button.GameObject.GetComponent<RectTransform>()!.ParentRect);
+    }
 }

@@ -74,4 +74,28 @@ public class ObjectPoolTests
 
         Assert.False(extra.ActiveSelf);
     }
+
+    [Fact]
+    public void Free_copies_come_back_in_creation_order_whatever_order_they_were_hidden_in()
+    {
+        using var game = new GameFixture();
+        var made = new List<GameObject>();
+        ObjectPool pool = NewPool(game.World, 100, made);
+        for (int i = 0; i < 100; i++) pool.GetObjectFromPool();
+
+        made[70].SetActive(false);
+        made[10].SetActive(false);
+        made[40].SetActive(false);
+        made[55].SetActive(false);
+        made[55].SetActive(true);   // taken back by its user: busy again
+        made[20].SetActive(false);
+        made[20].Destroy();         // gone: never handed out again
+
+        Assert.Same(made[10], pool.GetObjectFromPool());
+        Assert.Same(made[40], pool.GetObjectFromPool());
+        Assert.Same(made[70], pool.GetObjectFromPool());
+        GameObject extra = pool.GetObjectFromPool();
+        Assert.Equal(101, pool.objectPool!.Count);
+        Assert.Same(made[100], extra);
+    }
 }
