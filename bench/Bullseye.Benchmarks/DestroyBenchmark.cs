@@ -7,9 +7,9 @@ using Bullseye.Engine.Rendering;
 namespace Bullseye.Benchmarks;
 
 /// <summary>
-/// One frame in which 4,000 objects are destroyed (half scene roots, half siblings under one
+/// One frame in which 4,000 (or 8,000) objects are destroyed (half scene roots, half siblings under one
 /// parent), each with a renderer and a collider: what a scene change or a cleared battle costs.
-/// The cost should grow in step with the count, not with its square.
+/// Twice the objects should cost about twice as much, not four times.
 /// </summary>
 [MemoryDiagnoser]
 public class DestroyBenchmark
@@ -18,7 +18,7 @@ public class DestroyBenchmark
     private readonly List<GameObject> mDoomed = new();
     private readonly Sprite mSprite = new("target", 64, 64);
 
-    [Params(4000)]
+    [Params(4000, 8000)]
     public int Count { get; set; }
 
     [IterationSetup]

@@ -269,7 +269,8 @@ public sealed class World
     {
         if (!Settings.IsDirty) return;
         if (mSettingsSavedAt.HasValue && Time.RealTime - mSettingsSavedAt.Value < SettingsSaveInterval) return;
-        Settings.Save();
+        // The frame takes a copy; the disk is written on another thread.
+        Settings.SaveInBackground();
         mSettingsSavedAt = Time.RealTime;
     }
 

@@ -23,6 +23,15 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> mStrings = new(StringComparer.Ordinal);
     private bool mKeepOriginalBeforeWrite;
     private bool mToldNotWritten;
+    // Writes: copies are numbered as they are taken; the file gate lets one write run at a time.
+    private readonly Lock mFileGate = new();
+    private readonly Lock mQueueGate = new();
+    private long mSnapshots;
+    private long mWritten;
+    private byte[]? mQueued;
+    private long mQueuedSequence;
+    private bool mWriterRunning;
+    private Task mWriter = Task.CompletedTask;
 
     /// <summary>A store backed by <paramref name="filePath"/>; null keeps it in memory only.</summary>
     public SettingsStore(string? filePath)
@@ -102,31 +111,100 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Writes the file now (atomically). Failures are logged; the values stay in memory. A file
-    /// that could not be read is left as it is, and a damaged one is kept aside first.
+    /// Writes the file now (atomically), after any write still running in the background. Failures
+    /// are logged; the values stay in memory. A file that could not be read is left as it is, and
+    /// a damaged one is kept aside first.
     /// </summary>
     public void Save()
     {
+        if (!TakeSnapshot(out byte[] bytes, out long sequence)) return;
+        Write(bytes, sequence);
+    }
+
+    /// <summary>
+    /// Takes a copy of the values now and writes it on another thread, so the frame never waits on
+    /// the disk (a flush costs milliseconds here). Copies that queue up while a write runs are
+    /// folded into the newest; a later <see cref="Save"/> is never overtaken by an older copy.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (!TakeSnapshot(out byte[] bytes, out long sequence)) return;
+        lock (mQueueGate)
+        {
+            mQueued = bytes;
+            mQueuedSequence = sequence;
+            if (mWriterRunning) return;
+            mWriterRunning = true;
+            mWriter = Task.Run(WriteQueued);
+        }
+    }
+
+    /// <summary>Waits until no background write is running (for hosts that are about to exit, and tests).</summary>
+    public void WaitForBackgroundWrites()
+    {
+        Task writer;
+        lock (mQueueGate) writer = mWriter;
+        writer.Wait();
+    }
+
+    private bool TakeSnapshot(out byte[] bytes, out long sequence)
+    {
         IsDirty = false;
-        if (FilePath == null) return;
+        bytes = [];
+        sequence = 0;
+        if (FilePath == null) return false;
         if (State == SettingsFileState.Unreadable)
         {
             if (!mToldNotWritten) Log.Warning($"Settings are not written: {Problem}, and it is not replaced by defaults. Changes last until the game ends.");
             mToldNotWritten = true;
-            return;
+            return false;
         }
-        string? kept = mKeepOriginalBeforeWrite ? SetAside(FilePath) : null;
-        try
+        bytes = Serialize();
+        sequence = Interlocked.Increment(ref mSnapshots);
+        return true;
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
-            mKeepOriginalBeforeWrite = false;
-            if (kept != null) Log.Info($"The damaged settings file was kept as {kept}.");
+            byte[] bytes;
+            long sequence;
+            lock (mQueueGate)
+            {
+                if (mQueued == null)
+                {
+                    mWriterRunning = false;
+                    return;
+                }
+                bytes = mQueued;
+                sequence = mQueuedSequence;
+                mQueued = null;
+            }
+            Write(bytes, sequence);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    // One writer at a time, newest copy wins: a copy older than what is on disk is dropped.
+    private void Write(byte[] bytes, long sequence)
+    {
+        lock (mFileGate)
         {
-            // Put the damaged original back, so the next start still sees that values were lost.
-            if (kept != null) TryMove(kept, FilePath);
-            Log.Error($"Settings could not be written to {FilePath}: {e.Message}");
+            if (sequence <= mWritten || FilePath == null) return;
+            mWritten = sequence;
+            string? kept = mKeepOriginalBeforeWrite ? SetAside(FilePath) : null;
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, bytes);
+                mKeepOriginalBeforeWrite = false;
+                if (kept != null) Log.Info($"The damaged settings file was kept as {kept}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Put the damaged original back, so the next start still sees that values were lost.
+                if (kept != null) TryMove(kept, FilePath);
+                Log.Error($"Settings could not be written to {FilePath}: {e.Message}");
+            }
         }
     }
 

@@ -16,19 +16,30 @@ public static class AttributeCalculator
     /// plain deltas are added to the base; for a percentage attribute every delta is simply added,
     /// since its value already is a fraction (a crit rate of 0.05 with 10% gives 0.15).
     /// </summary>
-    public static float CalculateValue(bool isPercentage, float baseValue, IReadOnlyList<string>? deltas)
+    public static float CalculateValue(bool isPercentage, float baseValue, ReadOnlySpan<ParsedDelta> deltas)
     {
         float sum = 0f;
         float mult = 1f;
-        if (deltas != null)
+        for (int i = 0; i < deltas.Length; i++)
         {
-            for (int i = 0; i < deltas.Count; i++)
-            {
-                string delta = deltas[i];
-                float v = StringUtils.ParseStringToFloat(delta);
-                if (!isPercentage && DeltaValue.IsPercent(delta)) mult += v;
-                else sum += v;
-            }
+            ParsedDelta d = deltas[i];
+            if (!isPercentage && d.IsPercent) mult += d.Value;
+            else sum += d.Value;
+        }
+        return mult * (baseValue + sum);
+    }
+
+    /// <summary>The same rule over delta texts, each read as it comes (for lists that are not kept).</summary>
+    public static float CalculateValue(bool isPercentage, float baseValue, IReadOnlyList<string>? deltas)
+    {
+        if (deltas == null) return CalculateValue(isPercentage, baseValue, ReadOnlySpan<ParsedDelta>.Empty);
+        float sum = 0f;
+        float mult = 1f;
+        for (int i = 0; i < deltas.Count; i++)
+        {
+            ParsedDelta d = ParsedDelta.Parse(deltas[i]);
+            if (!isPercentage && d.IsPercent) mult += d.Value;
+            else sum += d.Value;
         }
         return mult * (baseValue + sum);
     }
@@ -37,7 +48,7 @@ public static class AttributeCalculator
     /// The standard evaluation of a player or weapon attribute before the owner's own caps: the
     /// delta rule, then a negative result drops to 0 unless the attribute may go negative.
     /// </summary>
-    public static float CalculateAttributeValue(Attribute att, float baseValue, IReadOnlyList<string>? deltas)
+    public static float CalculateAttributeValue(Attribute att, float baseValue, ReadOnlySpan<ParsedDelta> deltas)
     {
         float value = CalculateValue(AttributeUtils.IsPercentageAttribute(att), baseValue, deltas);
         if (value < 0f && !AttributeUtils.CanBeNegative(att)) value = 0f;
@@ -56,7 +67,7 @@ public static class AttributeCalculator
     }
 
     /// <summary><see cref="CalculateAttributeValue"/> followed by <see cref="DetectAttValueMin"/>, for owners without caps of their own.</summary>
-    public static float Evaluate(Attribute att, float baseValue, IReadOnlyList<string>? deltas)
+    public static float Evaluate(Attribute att, float baseValue, ReadOnlySpan<ParsedDelta> deltas)
     {
         float value = CalculateAttributeValue(att, baseValue, deltas);
         DetectAttValueMin(att, ref value);

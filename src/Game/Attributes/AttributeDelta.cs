@@ -1,4 +1,5 @@
 using System.Text;
+using Bullseye.Game.Config.Formulas;
 
 namespace Bullseye.Game.Attributes;
 
@@ -9,14 +10,13 @@ namespace Bullseye.Game.Attributes;
 /// </summary>
 public sealed class AttributeDelta
 {
-    private Dictionary<Attribute, string> mDelta = new();
+    private readonly Dictionary<Attribute, string> mDelta = new();
+    // Each text read once, plain and doubled (a weapon feature doubles one attachment slot); the
+    // doubled text is worked out the way the shop shows it, so the value matches the text.
+    private readonly Dictionary<Attribute, (ParsedDelta Plain, ParsedDelta Doubled)> mValues = new();
 
-    /// <summary>Attribute → delta text; readable and replaceable as a whole.</summary>
-    public Dictionary<Attribute, string> Delta
-    {
-        get => mDelta;
-        set => mDelta = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>Attribute → delta text. Read-only: one attachment rank's deltas are shared by every run.</summary>
+    public IReadOnlyDictionary<Attribute, string> Delta => mDelta;
 
     public void AddDelta(Attribute att, string delta)
     {
@@ -26,6 +26,23 @@ public sealed class AttributeDelta
             mDelta.Add(Attribute.WeaponRecoilX, delta);
             mDelta.Add(Attribute.WeaponRecoilY, delta);
         }
+    }
+
+    /// <summary>The value of the delta for <paramref name="att"/>, doubled when asked; false when there is none.</summary>
+    public bool TryGetValue(Attribute att, bool doubled, out ParsedDelta value)
+    {
+        if (!mValues.TryGetValue(att, out (ParsedDelta Plain, ParsedDelta Doubled) known))
+        {
+            if (!mDelta.TryGetValue(att, out string? text))
+            {
+                value = default;
+                return false;
+            }
+            known = (ParsedDelta.Parse(text), ParsedDelta.Parse(StringUtils.MultiplyString(text, 2f)));
+            mValues[att] = known;
+        }
+        value = doubled ? known.Doubled : known.Plain;
+        return true;
     }
 
     public bool TryGetDelta(Attribute att, out string delta)

@@ -1,4 +1,5 @@
 using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Run;
@@ -9,6 +10,6 @@ namespace Bullseye.Game.Run;
 /// </summary>
 public sealed class ItemAttConditionDelta : Singleton<ItemAttConditionDelta>
 {
-    /// <summary>The delta texts that apply to <paramref name="attribute"/> now, or null when no condition holds.</summary>
-    public IReadOnlyList<string>? GetDeltaList(Attribute attribute) => null;
+    /// <summary>The deltas (read once from their texts) that apply to <paramref name="attribute"/> now, or null when no condition holds.</summary>
+    public IReadOnlyList<ParsedDelta>? GetDeltaList(Attribute attribute) => null;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Engine;
 using Bullseye.Game.Attributes;
@@ -15,7 +16,7 @@ namespace Bullseye.Game.Run;
 public sealed class PDWeaponData
 {
     // Gathered delta texts of one evaluation, kept so asking for a value every frame costs nothing.
-    private readonly List<string> mDeltaBuffer = new();
+    private readonly List<ParsedDelta> mDeltaBuffer = new();
 
     /// <summary>A weapon at <paramref name="rank"/> with a full magazine of its table size; id −1 makes an empty slot.</summary>
     public PDWeaponData(int weaponID, int rank)
@@ -99,14 +100,14 @@ public sealed class PDWeaponData
         PlayerData? run = Owner ?? ProcessDataManager.Instance.PlayerData;
 
         // Asked before the buffer is filled: working out the common deltas may evaluate this weapon again.
-        IReadOnlyList<string>? common = run?.GetCommonDeltaList(attribute);
-        List<string> deltas = mDeltaBuffer;
+        IReadOnlyList<ParsedDelta>? common = run?.GetCommonDeltaList(attribute);
+        List<ParsedDelta> deltas = mDeltaBuffer;
         deltas.Clear();
-        AppendAll(deltas, common);
-        if (AttDeltaList != null) AppendAll(deltas, AttDeltaList.GetDeltaList(attribute));
+        ParsedDelta.AppendAll(deltas, common);
+        if (AttDeltaList != null) ParsedDelta.AppendAll(deltas, AttDeltaList.GetValues(attribute));
         if (run != null) AppendAttachmentDeltas(deltas, run, config, attribute);
 
-        float v = AttributeCalculator.CalculateAttributeValue(attribute, b, deltas);
+        float v = AttributeCalculator.CalculateAttributeValue(attribute, b, CollectionsMarshal.AsSpan(deltas));
 
         IReadOnlyAttributeData limits = config.GetAttributeDataLimit(CurrentRank);
         if (limits.HasAttribute(attribute))
@@ -145,7 +146,7 @@ public sealed class PDWeaponData
     public override string ToString() =>
         IsActive() ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{WeaponID} lv{CurrentRank}") : "empty";
 
-    private void AppendAttachmentDeltas(List<string> deltas, PlayerData run, WeaponConfig config, Attribute attribute)
+    private void AppendAttachmentDeltas(List<ParsedDelta> deltas, PlayerData run, WeaponConfig config, Attribute attribute)
     {
         bool second = ReferenceEquals(run.WeaponData02, this) && !ReferenceEquals(run.WeaponData01, this);
         bool sharesFirst = second && run.ProcessData.SecondWeaponUsingFirstAttachments;
@@ -159,14 +160,8 @@ public sealed class PDWeaponData
             if (!data.IsActive()) continue;
             if (!sharesFirst && !config.AcceptsAttachment(type)) continue;
             AttributeDelta? rankDelta = data.GetAttributeDelta();
-            if (rankDelta == null || !rankDelta.TryGetDelta(attribute, out string text)) continue;
-            deltas.Add(type == doubled ? StringUtils.MultiplyString(text, 2f) : text);
+            if (rankDelta == null || !rankDelta.TryGetValue(attribute, type == doubled, out ParsedDelta value)) continue;
+            deltas.Add(value);
         }
-    }
-
-    private static void AppendAll(List<string> target, IReadOnlyList<string>? source)
-    {
-        if (source == null) return;
-        for (int i = 0; i < source.Count; i++) target.Add(source[i]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Engine;
 using Bullseye.Game.App;
@@ -18,7 +19,7 @@ namespace Bullseye.Game.Run;
 public sealed class PlayerData
 {
     // The common delta texts of the last evaluation, reused so per-frame queries allocate nothing.
-    private readonly List<string> mCommonBuffer = new();
+    private readonly List<ParsedDelta> mCommonBuffer = new();
 
     private PDWeaponData mWeaponData01 = null!;
     private PDWeaponData mWeaponData02 = null!;
@@ -144,8 +145,8 @@ public sealed class PlayerData
     public float GetPlayerAttValue(Attribute attribute)
     {
         float v = CurrentAttData.GetBaseValue(attribute);
-        IReadOnlyList<string>? deltas = GetCommonDeltaList(attribute);
-        if (deltas != null) v = AttributeCalculator.CalculateAttributeValue(attribute, v, deltas);
+        List<ParsedDelta>? deltas = GetCommonDeltaList(attribute);
+        if (deltas != null) v = AttributeCalculator.CalculateAttributeValue(attribute, v, CollectionsMarshal.AsSpan(deltas));
         if (attribute == Attribute.CharacterHP && ProcessData.LockMaximumHP > 0 && v > ProcessData.LockMaximumHP)
         {
             v = ProcessData.LockMaximumHP;
@@ -155,20 +156,20 @@ public sealed class PlayerData
     }
 
     /// <summary>
-    /// The delta texts that reach the player and every weapon: the run's own, those of items
-    /// whose condition holds, and while in battle the battle's. Null when there are none. The
-    /// list is reused by the next call; copy it to keep it.
+    /// The deltas that reach the player and every weapon: the run's own, those of items whose
+    /// condition holds, and while in battle the battle's. Null when there are none. The list is
+    /// reused by the next call; copy it to keep it.
     /// </summary>
-    public IReadOnlyList<string>? GetCommonDeltaList(Attribute attribute)
+    public List<ParsedDelta>? GetCommonDeltaList(Attribute attribute)
     {
         // Conditions may evaluate other attributes of this run, which reuses the buffer, so
         // they are asked before the buffer is filled.
-        IReadOnlyList<string>? conditional = ItemAttConditionDelta.Instance.GetDeltaList(attribute);
-        List<string> list = mCommonBuffer;
+        IReadOnlyList<ParsedDelta>? conditional = ItemAttConditionDelta.Instance.GetDeltaList(attribute);
+        List<ParsedDelta> list = mCommonBuffer;
         list.Clear();
-        Append(list, AttDeltaList.GetDeltaList(attribute));
-        Append(list, conditional);
-        if (ProcessData.InBattle && BattleRunHooks.TempAttDeltaList is { } battle) Append(list, battle.GetDeltaList(attribute));
+        ParsedDelta.AppendAll(list, AttDeltaList.GetValues(attribute));
+        ParsedDelta.AppendAll(list, conditional);
+        if (ProcessData.InBattle && BattleRunHooks.TempAttDeltaList is { } battle) ParsedDelta.AppendAll(list, battle.GetValues(attribute));
         return list.Count > 0 ? list : null;
     }
 
@@ -312,11 +313,5 @@ public sealed class PlayerData
     {
         weapon.Owner = this;
         return weapon;
-    }
-
-    private static void Append(List<string> target, IReadOnlyList<string>? source)
-    {
-        if (source == null) return;
-        for (int i = 0; i < source.Count; i++) target.Add(source[i]);
     }
 }

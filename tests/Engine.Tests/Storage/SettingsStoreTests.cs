@@ -351,7 +351,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void World_saves_a_changed_store_at_the_end_of_the_frame()
+    public void World_writes_a_changed_store_after_the_frame_on_another_thread()
     {
         var world = new World(new WorldOptions
         {
@@ -365,15 +365,17 @@ public sealed class SettingsStoreTests : IDisposable
         world.Step(1f / 60f);
         Assert.False(File.Exists(SettingsPath));
 
-        // A change made during an update is on disk when the frame ends.
+        // A change made during an update is copied when the frame ends and written behind it.
         writer.Value = 42;
         world.Step(1f / 60f);
         Assert.False(world.Settings.IsDirty);
+        world.Settings.WaitForBackgroundWrites();
         Assert.Equal(42, new SettingsStore(SettingsPath).GetInt(SettingWriter.Key));
 
         // Nothing changed: the file is not rewritten.
         File.Delete(SettingsPath);
         world.Step(1f / 60f);
+        world.Settings.WaitForBackgroundWrites();
         Assert.False(File.Exists(SettingsPath));
 
         // A counter that changes every frame is written at most once per save interval.
@@ -381,8 +383,25 @@ public sealed class SettingsStoreTests : IDisposable
         world.Step(1f / 60f);
         Assert.True(world.Settings.IsDirty);
         for (int i = 0; i < 40 && world.Settings.IsDirty; i++) world.Step(0.25f);
+        world.Settings.WaitForBackgroundWrites();
         Assert.Equal(43, new SettingsStore(SettingsPath).GetInt(SettingWriter.Key));
         Assert.InRange(world.Time.RealTime, world.SettingsSaveInterval, world.SettingsSaveInterval + 0.3);
+    }
+
+    [Fact]
+    public void The_newest_copy_wins_whichever_way_and_in_whatever_order_the_writes_finish()
+    {
+        var store = new SettingsStore(SettingsPath);
+        for (int i = 1; i <= 200; i++)
+        {
+            store.SetInt("k", i);
+            if (i % 7 == 0) store.Save(); // waits for nothing older to land after it
+            else store.SaveInBackground();
+            if (i % 7 == 0) Assert.Equal(i, new SettingsStore(SettingsPath).GetInt("k"));
+        }
+        store.WaitForBackgroundWrites();
+        Assert.Equal(200, new SettingsStore(SettingsPath).GetInt("k"));
+        Assert.Empty(Directory.GetFiles(mTemp.Path, "*.tmp"));
     }
 
     private sealed class SettingWriter : Component

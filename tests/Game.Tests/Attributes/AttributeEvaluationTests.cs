@@ -14,6 +14,9 @@ public sealed class AttributeEvaluationTests : IDisposable
 
     private static string[]? Deltas(string texts) => texts.Length == 0 ? null : texts.Split('|');
 
+    // The same texts read once, as the kept delta lists hold them.
+    private static ParsedDelta[] Parsed(string texts) => Array.ConvertAll(Deltas(texts) ?? [], ParsedDelta.Parse);
+
     [Theory]
     [InlineData(false, 10f, "5|20%|-10%", 16.5f)] // plain deltas on the base, percents summed into one factor
     [InlineData(false, 10f, "10%|10%", 12f)] // two +10% give ×1.2, not ×1.21
@@ -27,6 +30,7 @@ public sealed class AttributeEvaluationTests : IDisposable
     public void Delta_lists_evaluate_as_one_factor_times_base_plus_sum(bool isPercentage, float baseValue, string deltas, float expected)
     {
         Assert.Equal(expected, AttributeCalculator.CalculateValue(isPercentage, baseValue, Deltas(deltas)), 5);
+        Assert.Equal(expected, AttributeCalculator.CalculateValue(isPercentage, baseValue, Parsed(deltas)), 5);
     }
 
     [Theory]
@@ -40,13 +44,13 @@ public sealed class AttributeEvaluationTests : IDisposable
     [InlineData(Attribute.WeaponPenetration, 0f, "", 0f)] // a minimum of 0 changes nothing
     public void Attribute_evaluation_clamps_negatives_then_applies_the_minimum(Attribute att, float baseValue, string deltas, float expected)
     {
-        Assert.Equal(expected, AttributeCalculator.Evaluate(att, baseValue, Deltas(deltas)), 5);
+        Assert.Equal(expected, AttributeCalculator.Evaluate(att, baseValue, Parsed(deltas)), 5);
     }
 
     [Fact]
     public void Without_the_minimum_check_a_negative_result_reads_zero()
     {
-        Assert.Equal(0f, AttributeCalculator.CalculateAttributeValue(Attribute.WeaponMagazine, 3f, ["-10"]));
+        Assert.Equal(0f, AttributeCalculator.CalculateAttributeValue(Attribute.WeaponMagazine, 3f, [ParsedDelta.Parse("-10")]));
         float above = 5f;
         AttributeCalculator.DetectAttValueMin(Attribute.WeaponMagazine, ref above);
         Assert.Equal(5f, above);

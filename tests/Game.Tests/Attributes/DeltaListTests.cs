@@ -115,4 +115,28 @@ public sealed class DeltaListTests : IDisposable
         halves.AddDelta("0");
         Assert.Equal(2, halves.CalculateInt(false, 2.5f)); // halves to even
     }
+
+    [Fact]
+    public void Values_read_at_add_time_follow_deletes_and_restores_of_their_texts()
+    {
+        var list = new AttributeDeltaList();
+        list.AddDelta(Attribute.CharacterHP, "5");
+        list.AddDelta(Attribute.CharacterHP, "10%");
+        list.AddDelta(Attribute.CharacterHP, "5");
+        list.AddDelta(Attribute.CharacterHP, "-1");
+        list.DeleteDelta(Attribute.CharacterHP, "5"); // the first "5" goes, its value with it
+        list.DeleteDelta(Attribute.CharacterHP, "-1");
+
+        Assert.Equal(["10%", "5"], list.GetDeltaList(Attribute.CharacterHP));
+        Assert.Equal(16.5f, list.GetValue(Attribute.CharacterHP, 10f, false), 5); // 1.1 × (10 + 5)
+
+        list.RestoreList(Attribute.CharacterHP, ["20%", "2"]);
+        Assert.Equal(14.4f, list.GetValue(Attribute.CharacterHP, 10f, false), 5);
+        var restored = new DeltaList();
+        restored.Restore(["50%", "1"]);
+        Assert.Equal(3f, restored.Calculate(false, 1f), 5);
+        restored.Restore(null);
+        Assert.Null(restored.Deltas);
+        Assert.Equal(1f, restored.Calculate(false, 1f));
+    }
 }

@@ -16,7 +16,7 @@ public sealed class AttachmentTableTests
 
         Assert.Equal(AttachmentType.Grip, attachment.AttachmentType);
         Assert.Equal([Attribute.WeaponRecoil, Attribute.WeaponReloadTime], attachment.Attributes);
-        Dictionary<Attribute, string> second = attachment.GetAttributeDelta(2).Delta;
+        IReadOnlyDictionary<Attribute, string> second = attachment.GetAttributeDelta(2).Delta;
         Assert.Equal(4, second.Count);
         Assert.Equal("-6%", second[Attribute.WeaponRecoil]);
         Assert.Equal("-6%", second[Attribute.WeaponRecoilX]);

@@ -26,12 +26,12 @@ public sealed class AttributeEvaluationRunTests
         BattleRunHooks.TempAttDeltaList = battle;
 
         Assert.Equal(15, run.GetFullHP());
-        Assert.Equal(["5"], run.GetCommonDeltaList(Attribute.CharacterHP));
+        Assert.Equal([new ParsedDelta(5f, false)], run.GetCommonDeltaList(Attribute.CharacterHP));
         Assert.Null(run.GetCommonDeltaList(Attribute.CharacterLuck));
 
         run.ProcessData.InBattle = true;
         Assert.Equal(18, run.GetFullHP());
-        Assert.Equal(["5", "3"], run.GetCommonDeltaList(Attribute.CharacterHP));
+        Assert.Equal([new ParsedDelta(5f, false), new ParsedDelta(3f, false)], run.GetCommonDeltaList(Attribute.CharacterHP));
     }
 
     [Theory]
