@@ -1,9 +1,5 @@
 using Attribute = Bullseye.Game.Attributes.Attribute;
 using BenchmarkDotNet.Attributes;
-using Bullseye.Engine;
-using Bullseye.Engine.Storage;
-using Bullseye.Game.App;
-using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 
@@ -26,11 +22,7 @@ public class AttributeReadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.ResetStatics();
-        GlobalData.UseEncryptedAB = false;
-        var world = new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = DataPaths.Under(Path.GetTempPath()) });
-        world.MakeCurrent();
-        ConfigTables.LoadAll();
+        BenchWorld.CreateWithTables(Path.GetTempPath());
         ProcessDataManager.Instance.CreateNewData();
         mRun = ProcessDataManager.Instance.PlayerData!;
         mWeapon = new PDWeaponData(305, 3);

@@ -1,10 +1,7 @@
 using Attribute = Bullseye.Game.Attributes.Attribute;
 using BenchmarkDotNet.Attributes;
 using Bullseye.Engine;
-using Bullseye.Engine.Storage;
-using Bullseye.Game.App;
 using Bullseye.Game.Config.Items;
-using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Run.Saves;
@@ -28,12 +25,7 @@ public class RunSaveBenchmark
     public void Setup()
     {
         mFolder = Path.Combine(Path.GetTempPath(), "bullseye-bench-saves-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameBootstrap.ResetStatics();
-        // The tables come from the plain resource files here: this measures the saves only.
-        GlobalData.UseEncryptedAB = false;
-        var world = new World(new WorldOptions { Seed = 1, Settings = SettingsStore.InMemory(), Paths = DataPaths.Under(mFolder) });
-        world.MakeCurrent();
-        ConfigTables.LoadAll();
+        World world = BenchWorld.CreateWithTables(mFolder);
 
         ProcessDataManager manager = ProcessDataManager.Instance;
         manager.CreateNewData();
