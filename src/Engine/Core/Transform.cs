@@ -21,6 +21,9 @@ public sealed class Transform
     private Vector2 mLocalScale = Vector2.One;
 
     private bool mStale = true;
+    // The local matrix changes only with the local values; a moving parent reuses it.
+    private bool mLocalStale = true;
+    private Matrix3x2 mLocal;
     private Matrix3x2 mWorld;
     private float mWorldZ;
     private float mWorldRotation;
@@ -166,6 +169,7 @@ public sealed class Transform
 
     private void Changed()
     {
+        mLocalStale = true;
         // A root is read straight from its local values and may never have been refreshed, so
         // its listeners hear every change, not only the first since the last refresh.
         NotifyListeners();
@@ -191,17 +195,21 @@ public sealed class Transform
 
     private void Refresh()
     {
-        // Scale, then rotate, then move: the same order as composing the local steps one by one.
-        float c = 1f, s = 0f;
-        if (mLocalRotation != 0f) (s, c) = MathF.SinCos(mLocalRotation * MathEx.Deg2Rad);
-        var local = new Matrix3x2(
-            mLocalScale.X * c, mLocalScale.X * s,
-            -mLocalScale.Y * s, mLocalScale.Y * c,
-            mLocalPosition.X, mLocalPosition.Y);
+        if (mLocalStale)
+        {
+            // Scale, then rotate, then move: the same order as composing the local steps one by one.
+            float c = 1f, s = 0f;
+            if (mLocalRotation != 0f) (s, c) = MathF.SinCos(mLocalRotation * MathEx.Deg2Rad);
+            mLocal = new Matrix3x2(
+                mLocalScale.X * c, mLocalScale.X * s,
+                -mLocalScale.Y * s, mLocalScale.Y * c,
+                mLocalPosition.X, mLocalPosition.Y);
+            mLocalStale = false;
+        }
         Transform? p = Parent;
         if (p == null)
         {
-            mWorld = local;
+            mWorld = mLocal;
             mWorldZ = mLocalPosition.Z;
             mWorldRotation = mLocalRotation;
             mLossyScale = mLocalScale;
@@ -209,7 +217,7 @@ public sealed class Transform
         else
         {
             if (p.mStale) p.Refresh();
-            mWorld = local * p.mWorld;
+            mWorld = mLocal * p.mWorld;
             mWorldZ = p.mWorldZ + mLocalPosition.Z;
             mWorldRotation = p.mWorldRotation + mLocalRotation;
             mLossyScale = p.mLossyScale * mLocalScale;
