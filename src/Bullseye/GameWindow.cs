@@ -3,15 +3,26 @@ using Bullseye.Engine;
 using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Cli;
 
 /// <summary>Plays the game in the window, or opens it for one screenshot.</summary>
 public static class GameWindow
 {
+    /// <summary>Where in the resource folder the packer leaves the characters the game shows, for the font texture.</summary>
+    public const string GlyphSetFile = "Fonts/glyphs.txt";
+
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
     public static int Play(WindowOptions.Choice window, int? seed, DataPaths paths) =>
-        Run(new RaylibHostOptions { Width = window.Width, Height = window.Height, Fullscreen = window.Fullscreen }, seed, paths, SceneType.Home);
+        Run(new RaylibHostOptions
+        {
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
+            FrameStats = window.FrameStats ? new FrameStats() : null,
+            GlyphSetPath = GlyphSetPath,
+        }, seed, paths, SceneType.Home);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
     public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames) =>
@@ -20,11 +31,15 @@ public static class GameWindow
             Width = window.Width,
             Height = window.Height,
             Fullscreen = window.Fullscreen,
+            FrameStats = window.FrameStats ? new FrameStats() : null,
+            GlyphSetPath = GlyphSetPath,
             ScreenshotPath = outFile,
             ScreenshotFrames = frames,
             // A fixed step, so the same command gives the same picture.
             FixedStep = Launcher.FixedStep,
         }, seed, paths, first);
+
+    private static string GlyphSetPath => Path.Combine(TableSource.ResourceRoot, GlyphSetFile);
 
     private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first)
     {
@@ -42,7 +57,16 @@ public static class GameWindow
             // Text laid out during the boot is laid out again with the real font metrics.
             world.TextMeasurer = host.TextMeasurer;
             world.Audio = host.Audio;
-            int code = host.Run(world);
+            int code;
+            try
+            {
+                code = host.Run(world);
+            }
+            finally
+            {
+                // Printed even when the run ends in an error: the frames before it were measured all the same.
+                if (hostOptions.FrameStats != null) Console.WriteLine(hostOptions.FrameStats.ToString());
+            }
             world.Settings.Save();
             return code;
         }

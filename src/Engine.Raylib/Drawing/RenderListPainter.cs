@@ -27,6 +27,9 @@ internal sealed unsafe class RenderListPainter : IDisposable
 
     public int UploadedTextureCount => mTextures.Count;
 
+    /// <summary>Uploads the pictures of <paramref name="sprites"/> that have no texture yet; returns how many.</summary>
+    public int Preload(List<Sprite> sprites) => mTextures.UploadAll(sprites);
+
     /// <summary>Draws every command in order; the target must already be bound and cleared.</summary>
     public void Paint(RenderList list)
     {
