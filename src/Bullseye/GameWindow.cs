@@ -53,6 +53,8 @@ public static class GameWindow
         using var host = new RaylibHost(hostOptions);
         try
         {
+            // The window is usually ready well before the game: spend the wait on the renderer's first-use work.
+            if (!boot.IsCompleted) host.WarmUp();
             boot.GetAwaiter().GetResult();
             // Text laid out during the boot is laid out again with the real font metrics.
             world.TextMeasurer = host.TextMeasurer;

@@ -28,6 +28,10 @@ public sealed class RaylibHost : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
+    // A 2×2 white PNG: the smallest sprite that takes the way real sprites take.
+    private static readonly byte[] sWarmUpPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAIAAAACCAYAAABytg0kAAAADklEQVR4nGP4DwUMMAYAj4IP8TylVlEAAAAASUVORK5CYII=");
+
     private readonly RaylibHostOptions mOptions;
     private readonly RenderList mList = new();
     private readonly FontAtlas mFont;
@@ -186,6 +190,28 @@ public sealed class RaylibHost : IDisposable
         if (uploaded == 0) return;
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{uploaded} pictures of {scene.Name} uploaded in {ms:0} ms."));
+    }
+
+    /// <summary>
+    /// Shows one black frame, drawn after a few tiny samples of what game frames hold (text,
+    /// shapes, a sprite). A software renderer compiles its drawing code and sets up its buffers on
+    /// first use; done here, while the game is still booting, that work is not added to the first
+    /// frame the player waits for.
+    /// </summary>
+    public void WarmUp()
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        var sample = new RenderList();
+        sample.AddText("国A", 0, 2, 0f, 0f, 8f, Color.White);
+        sample.AddRect(0f, 0f, 4f, 4f, Color.White);
+        sample.AddCircle(4f, 4f, 3f, Color.White);
+        sample.AddSprite(new Sprite("warm-up", 2, 2, sWarmUpPng), 0f, 0f, 4f, 4f, 0f, 0f, 0f, Color.White);
+        Rl.BeginDrawing();
+        mPainter.Paint(sample);
+        // Send the samples to the driver now; the clear that follows hides them.
+        Rlgl.DrawRenderBatchActive();
+        Rl.ClearBackground(RlColor.Black);
+        Rl.EndDrawing();
     }
 
     /// <summary>
