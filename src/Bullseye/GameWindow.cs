@@ -13,6 +13,8 @@ public static class GameWindow
     /// <summary>Where in the resource folder the packer leaves the characters the game shows, for the font texture.</summary>
     public const string GlyphSetFile = "Fonts/glyphs.txt";
 
+    public const string FatalErrorTitle = "Bullseye 出错了 / Bullseye stopped";
+
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
     public static int Play(WindowOptions.Choice window, int? seed, DataPaths paths) =>
         Run(new RaylibHostOptions
@@ -75,7 +77,7 @@ public static class GameWindow
         catch (Exception e) when (!screenshot)
         {
             Log.Error("Unhandled error: " + e);
-            host.ShowFatalError("Bullseye 出错了 / Bullseye stopped", e.Message);
+            host.ShowFatalError(FatalErrorTitle, e.Message);
             return 1;
         }
     }

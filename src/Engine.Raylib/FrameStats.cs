@@ -11,7 +11,8 @@ namespace Bullseye.Engine.Raylib;
 /// </summary>
 public sealed class FrameStats
 {
-    private const double BinMs = 0.01;
+    private const int MicrosPerBin = 10;
+    private const double BinMs = MicrosPerBin / 1000.0;
     // Frames of a second or more are rare enough to share one bin; the longest is kept exactly.
     private const int Bins = 100_000;
 
@@ -53,8 +54,11 @@ public sealed class FrameStats
         mPresentMs += present;
         if (frame > mMaxMs) mMaxMs = frame;
         // Bin k holds frames in ((k-1)·step, k·step], so a bin's upper edge bounds every frame in it.
-        double bin = Math.Ceiling(frame / BinMs);
-        mHistogram[bin >= Bins ? Bins : (int)Math.Max(bin, 0)]++;
+        // Whole microseconds keep exact times on their own bin's edge.
+        long ticks = Math.Max(stepTicks, 0) + Math.Max(paintTicks, 0) + Math.Max(presentTicks, 0);
+        long micros = ticks / Stopwatch.Frequency * 1_000_000 + ticks % Stopwatch.Frequency * 1_000_000 / Stopwatch.Frequency;
+        long bin = (micros + MicrosPerBin - 1) / MicrosPerBin;
+        mHistogram[bin >= Bins ? Bins : (int)bin]++;
     }
 
     /// <summary>The smallest time that at least <paramref name="share"/> of the frames stay within.</summary>

@@ -91,6 +91,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         atlas.EnsureGlyphs(initial);
         // Pack the picture here too; only the upload has to wait for the window.
         atlas.LayOut();
+        (int w, int h) = atlas.TextureSize;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Glyphs: {initial.Length} characters baked into a {w}×{h} texture."));
         return atlas;
     }
 
