@@ -210,7 +210,7 @@ public sealed class RaylibHost : IDisposable
         mPainter.Paint(sample);
         // Send the samples to the driver now; the clear that follows hides them.
         Rlgl.DrawRenderBatchActive();
-        Rl.ClearBackground(RlColor.Black);
+        ColorClear.Clear(RlColor.Black);
         Rl.EndDrawing();
     }
 
@@ -277,13 +277,13 @@ public sealed class RaylibHost : IDisposable
         if (mPaintedDirectly)
         {
             Rl.BeginDrawing();
-            Rl.ClearBackground(clear);
+            ColorClear.Clear(clear);
             mPainter.Paint(list);
             return;
         }
         EnsureCanvas();
         Rl.BeginTextureMode(mCanvas);
-        Rl.ClearBackground(clear);
+        ColorClear.Clear(clear);
         mPainter.Paint(list);
         Rl.EndTextureMode();
     }
@@ -293,7 +293,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (mPaintedDirectly) return;
         Rl.BeginDrawing();
-        Rl.ClearBackground(RlColor.Black);
+        ColorClear.Clear(RlColor.Black);
         // Translucent drawing leaves the canvas's alpha below one; copy it opaquely so the bars never show through.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.Custom);
