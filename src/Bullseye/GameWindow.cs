@@ -46,18 +46,23 @@ public static class GameWindow
     private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first)
     {
         bool screenshot = hostOptions.ScreenshotPath != null;
-        var world = new World(new WorldOptions { Seed = seed, Paths = paths });
-        // The log shows the player's way through the scenes, which a report of a fault needs.
-        world.Scenes.SceneLoaded += static scene => Log.Info("Scene " + scene.Name + " loaded.");
-        // The boot (packages, tables, first scene) needs no window, and opening the window needs
-        // no game: do both at once. The game touches nothing of the window until the boot is joined.
-        Task boot = Task.Run(() => GameBootstrap.Install(world, first));
+        // The boot (world, packages, tables, first scene) needs no window, and opening the window
+        // needs no game: do both at once, the window first, as it takes longest to appear. The game
+        // touches nothing of the window until the boot is joined.
+        Task<World> boot = Task.Run(() =>
+        {
+            var world = new World(new WorldOptions { Seed = seed, Paths = paths });
+            // The log shows the player's way through the scenes, which a report of a fault needs.
+            world.Scenes.SceneLoaded += static scene => Log.Info("Scene " + scene.Name + " loaded.");
+            GameBootstrap.Install(world, first);
+            return world;
+        });
         using var host = new RaylibHost(hostOptions);
         try
         {
             // The window is usually ready well before the game: spend the wait on the renderer's first-use work.
             if (!boot.IsCompleted) host.WarmUp();
-            boot.GetAwaiter().GetResult();
+            World world = boot.GetAwaiter().GetResult();
             // Text laid out during the boot is laid out again with the real font metrics.
             world.TextMeasurer = host.TextMeasurer;
             world.Audio = host.Audio;
