@@ -66,8 +66,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Width and height of the glyph texture on the CPU side; zero before it is laid out.</summary>
     public (int Width, int Height) TextureSize => mPacker == null ? (0, 0) : (mPacker.Width, mPixelRows);
 
-    /// <summary>How many times the whole texture was sent to the GPU (the first time and each growth).</summary>
-    public int FullUploads { get; private set; }
+    /// <summary>The rows written since the last <see cref="Flush"/> that still wait to be sent to the GPU; (0, 0) for none.</summary>
+    internal (int Top, int Bottom) PendingRows => mDirtyBottom > mDirtyTop ? (mDirtyTop, mDirtyBottom) : (0, 0);
+
+    /// <summary>Where a character's glyph sits in the texture; zero-sized for blanks and characters not yet met.</summary>
+    internal Rectangle SourceOf(int codepoint) => mSlotOf.TryGetValue(codepoint, out int slot) && slot >= 0 ? mSlots[slot].Source : default;
 
     /// <summary>
     /// Finds the fonts and rasterises <paramref name="initial"/> without touching the GPU, so it can
@@ -224,7 +227,6 @@ internal sealed unsafe class FontAtlas : IDisposable
             if (mOwnsTexture) Rl.UnloadTexture(mTexture);
             mTexture = texture;
             mOwnsTexture = true;
-            FullUploads++;
         }
         else if (mDirtyBottom > mDirtyTop)
         {
