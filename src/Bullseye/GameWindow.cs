@@ -17,31 +17,24 @@ public static class GameWindow
 
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
     public static int Play(WindowOptions.Choice window, int? seed, DataPaths paths) =>
-        Run(new RaylibHostOptions
-        {
-            Width = window.Width,
-            Height = window.Height,
-            Fullscreen = window.Fullscreen,
-            FrameStats = window.FrameStats ? new FrameStats() : null,
-            GlyphSetPath = GlyphSetPath,
-        }, seed, paths, SceneType.Home);
+        Run(HostOptions(window, null, 0), seed, paths, SceneType.Home);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
     public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames) =>
-        Run(new RaylibHostOptions
-        {
-            Width = window.Width,
-            Height = window.Height,
-            Fullscreen = window.Fullscreen,
-            FrameStats = window.FrameStats ? new FrameStats() : null,
-            GlyphSetPath = GlyphSetPath,
-            ScreenshotPath = outFile,
-            ScreenshotFrames = frames,
-            // A fixed step, so the same command gives the same picture.
-            FixedStep = Launcher.FixedStep,
-        }, seed, paths, first);
+        Run(HostOptions(window, outFile, frames), seed, paths, first);
 
-    private static string GlyphSetPath => Path.Combine(TableSource.ResourceRoot, GlyphSetFile);
+    private static RaylibHostOptions HostOptions(WindowOptions.Choice window, string? screenshot, int frames) => new()
+    {
+        Width = window.Width,
+        Height = window.Height,
+        Fullscreen = window.Fullscreen,
+        FrameStats = window.FrameStats ? new FrameStats() : null,
+        GlyphSetPath = Path.Combine(TableSource.ResourceRoot, GlyphSetFile),
+        ScreenshotPath = screenshot,
+        ScreenshotFrames = screenshot != null ? frames : RaylibHostOptions.DefaultScreenshotFrames,
+        // A fixed step for screenshots, so the same command gives the same picture.
+        FixedStep = screenshot != null ? Launcher.FixedStep : null,
+    };
 
     private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first)
     {
