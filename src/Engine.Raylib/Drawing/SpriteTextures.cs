@@ -41,6 +41,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Uploads every sprite of <paramref name="sprites"/> that has no texture yet; the PNGs are
     /// decoded side by side, the uploads (which need the window's thread) follow one by one.
+    /// The list is reused as scratch: afterwards its first entries are the sprites uploaded.
     /// </summary>
     /// <returns>How many pictures were uploaded.</returns>
     public int UploadAll(List<Sprite> sprites)
