@@ -39,7 +39,7 @@ public sealed class FrameStats
     /// <summary>Mean time per frame of painting the drawing list into the canvas.</summary>
     public double PaintMs => Mean(mPaintMs);
 
-    /// <summary>Mean time per frame of copying the canvas to the window and swapping (with any wait for the frame's turn).</summary>
+    /// <summary>Mean time per frame of presenting: the canvas copy (for a window not of the canvas's size), the swap and any wait for the frame's turn.</summary>
     public double PresentMs => Mean(mPresentMs);
 
     /// <summary>Records one frame from its three phases, given in <see cref="Stopwatch"/> ticks.</summary>

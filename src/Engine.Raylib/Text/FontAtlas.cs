@@ -293,10 +293,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     private void PlaceLate(int slot, Image bitmap)
     {
         ShelfPacker packer = mPacker!;
+        bool fitsAcross = bitmap.Width + 2 * Padding <= packer.Width;
         if (!packer.TryPlace(bitmap.Width, bitmap.Height, out int x, out int y))
         {
-            int grown = Math.Min(MaxTextureSize, Math.Max(packer.Height * 2, packer.UsedHeight + bitmap.Height + 2 * Padding));
-            packer.SetHeight(grown);
+            int grown = fitsAcross ? Math.Min(MaxTextureSize, Math.Max(packer.Height * 2, packer.UsedHeight + bitmap.Height + 2 * Padding)) : 0;
+            if (grown > packer.Height)
+            {
+                packer.SetHeight(grown);
+                ResizePixels(packer.Height);
+                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"The glyph texture grew to {packer.Width}×{packer.Height} pixels for characters outside the start-up set."));
+            }
             if (!packer.TryPlace(bitmap.Width, bitmap.Height, out x, out y))
             {
                 if (!mWarnedFull) Log.Warning("The glyph texture is full; further new characters are drawn as '?'.");
@@ -304,9 +311,6 @@ internal sealed unsafe class FontAtlas : IDisposable
                 mSlots[slot].Present = false;
                 return;
             }
-            Log.Info("The glyph texture grew to " + packer.Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "×" +
-                packer.Height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pixels for characters outside the start-up set.");
-            ResizePixels(packer.Height);
         }
         var source = new Rectangle(x, y, bitmap.Width, bitmap.Height);
         mSlots[slot].Source = source;
