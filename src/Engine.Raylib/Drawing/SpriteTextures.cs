@@ -7,8 +7,8 @@ namespace Bullseye.Engine.Raylib.Drawing;
 /// <summary>
 /// Uploads sprite pictures to the GPU and keeps each texture on its sprite, so a picture is
 /// decoded once however often it is drawn. A scene's pictures are uploaded together before its
-/// first frame (<see cref="UploadAll"/>); one met later is uploaded on its first draw. Unloads
-/// them all on dispose.
+/// first frame, and those first met in a frame together before it is drawn (<see cref="UploadAll"/>).
+/// Unloads them all on dispose.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -41,7 +41,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Uploads every sprite of <paramref name="sprites"/> that has no texture yet; the PNGs are
     /// decoded side by side, the uploads (which need the window's thread) follow one by one.
-    /// The list is reused as scratch: afterwards its first entries are the sprites uploaded.
+    /// The list is reused as scratch: afterwards it holds just the sprites uploaded.
     /// </summary>
     /// <returns>How many pictures were uploaded.</returns>
     public int UploadAll(List<Sprite> sprites)
@@ -53,6 +53,7 @@ internal sealed class SpriteTextures : IDisposable
             if (s.ImageData == null || IsUploaded(s) || IndexOf(sprites, s, n) >= 0) continue;
             sprites[n++] = s;
         }
+        sprites.RemoveRange(n, sprites.Count - n);
         if (n == 0) return 0;
         var images = new Image[n];
         if (n < ParallelDecodeThreshold)
