@@ -7,25 +7,25 @@ namespace Bullseye.Game.Tests.Window;
 public class FrameStatsTests
 {
     [Theory]
-    // Frame times in ms; the 99th percentile is the nearest rank: the smallest time that 99% stay within.
-    [InlineData(new[] { 5.0 }, 5.0, 5.0)]
-    [InlineData(new[] { 4.0, 6.0 }, 5.0, 6.0)]
-    // Of 100 frames the 99th slowest counts, so one long frame does not move it.
-    [InlineData(new[] { 10.0, 250.0 }, 12.4, 10.0, 99, 1)]
+    // Frames: how many take the quick time, how many the slow one; the 99th percentile is the nearest
+    // rank, the smallest time that 99% of the frames stay within.
+    [InlineData(1, 5.0, 0, 0.0, 5.0, 5.0)]
+    [InlineData(1, 4.0, 1, 6.0, 5.0, 6.0)]
+    // Of 100 frames the 99th counts, so one long frame does not move it.
+    [InlineData(99, 10.0, 1, 250.0, 12.4, 10.0)]
     // Of 300 frames three may be slow; a fourth is the percentile.
-    [InlineData(new[] { 8.0, 40.0 }, 8.32, 8.0, 297, 3)]
-    [InlineData(new[] { 8.0, 40.0 }, 8.42667, 40.0, 296, 4)]
+    [InlineData(297, 8.0, 3, 40.0, 8.32, 8.0)]
+    [InlineData(296, 8.0, 4, 40.0, 8.42667, 40.0)]
     // A frame over a second still counts, exactly.
-    [InlineData(new[] { 1500.0 }, 1500.0, 1500.0)]
-    public void Mean_and_99th_percentile_follow_the_frames(double[] times, double mean, double p99, int firstCount = 1, int secondCount = 1)
+    [InlineData(0, 0.0, 1, 1500.0, 1500.0, 1500.0)]
+    public void Mean_and_99th_percentile_follow_the_frames(int quick, double quickMs, int slow, double slowMs, double mean, double p99)
     {
         var stats = new FrameStats();
-        for (int i = 0; i < firstCount; i++) stats.Add(Ticks(times[0]), 0, 0);
-        if (times.Length > 1)
-        {
-            for (int i = 0; i < secondCount; i++) stats.Add(0, Ticks(times[1]) / 2, Ticks(times[1]) - Ticks(times[1]) / 2);
-        }
+        for (int i = 0; i < quick; i++) stats.Add(Ticks(quickMs), 0, 0);
+        // However a frame's time is split between its phases, the frame counts whole.
+        for (int i = 0; i < slow; i++) stats.Add(0, Ticks(slowMs) / 2, Ticks(slowMs) - Ticks(slowMs) / 2);
 
+        Assert.Equal(quick + slow, stats.Frames);
         Assert.Equal(mean, stats.MeanMs, 3);
         Assert.Equal(p99, stats.P99Ms, 2);
     }
