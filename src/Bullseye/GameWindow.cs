@@ -3,53 +3,80 @@ using Bullseye.Engine;
 using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
+using Bullseye.Game.Config.Reading;
 
 namespace Bullseye.Cli;
 
 /// <summary>Plays the game in the window, or opens it for one screenshot.</summary>
 public static class GameWindow
 {
+    /// <summary>Where in the resource folder the packer leaves the characters the game shows, for the font texture.</summary>
+    public const string GlyphSetFile = "Fonts/glyphs.txt";
+
+    /// <summary>The title of the screen shown when the game stops with an error.</summary>
+    public const string FatalErrorTitle = "Bullseye 出错了 / Bullseye stopped";
+
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
     public static int Play(WindowOptions.Choice window, int? seed, DataPaths paths) =>
-        Run(new RaylibHostOptions { Width = window.Width, Height = window.Height, Fullscreen = window.Fullscreen }, seed, paths, SceneType.Home);
+        Run(HostOptions(window, null, 0), seed, paths, SceneType.Home);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
     public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames) =>
-        Run(new RaylibHostOptions
-        {
-            Width = window.Width,
-            Height = window.Height,
-            Fullscreen = window.Fullscreen,
-            ScreenshotPath = outFile,
-            ScreenshotFrames = frames,
-            // A fixed step, so the same command gives the same picture.
-            FixedStep = Launcher.FixedStep,
-        }, seed, paths, first);
+        Run(HostOptions(window, outFile, frames), seed, paths, first);
+
+    private static RaylibHostOptions HostOptions(WindowOptions.Choice window, string? screenshot, int frames) => new()
+    {
+        Width = window.Width,
+        Height = window.Height,
+        Fullscreen = window.Fullscreen,
+        FrameStats = window.FrameStats ? new FrameStats() : null,
+        GlyphSetPath = Path.Combine(TableSource.ResourceRoot, GlyphSetFile),
+        ScreenshotPath = screenshot,
+        ScreenshotFrames = screenshot != null ? frames : RaylibHostOptions.DefaultScreenshotFrames,
+        // A fixed step for screenshots, so the same command gives the same picture.
+        FixedStep = screenshot != null ? Launcher.FixedStep : null,
+    };
 
     private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first)
     {
         bool screenshot = hostOptions.ScreenshotPath != null;
-        var world = new World(new WorldOptions { Seed = seed, Paths = paths });
-        // The log shows the player's way through the scenes, which a report of a fault needs.
-        world.Scenes.SceneLoaded += static scene => Log.Info("Scene " + scene.Name + " loaded.");
-        // The boot (packages, tables, first scene) needs no window, and opening the window needs
-        // no game: do both at once. The game touches nothing of the window until the boot is joined.
-        Task boot = Task.Run(() => GameBootstrap.Install(world, first));
+        // The boot (world, packages, tables, first scene) needs no window, and opening the window
+        // needs no game: do both at once, the window first, as it takes longest to appear. The game
+        // touches nothing of the window until the boot is joined.
+        Task<World> boot = Task.Run(() =>
+        {
+            var world = new World(new WorldOptions { Seed = seed, Paths = paths });
+            // The log shows the player's way through the scenes, which a report of a fault needs.
+            world.Scenes.SceneLoaded += static scene => Log.Info("Scene " + scene.Name + " loaded.");
+            GameBootstrap.Install(world, first);
+            return world;
+        });
         using var host = new RaylibHost(hostOptions);
         try
         {
-            boot.GetAwaiter().GetResult();
+            // The window is usually ready well before the game: spend the wait on the renderer's first-use work.
+            if (!boot.IsCompleted) host.WarmUp();
+            World world = boot.GetAwaiter().GetResult();
             // Text laid out during the boot is laid out again with the real font metrics.
             world.TextMeasurer = host.TextMeasurer;
             world.Audio = host.Audio;
-            int code = host.Run(world);
+            int code;
+            try
+            {
+                code = host.Run(world);
+            }
+            finally
+            {
+                // Printed even when the run ends in an error: the frames before it were measured all the same.
+                if (hostOptions.FrameStats != null) Console.WriteLine(hostOptions.FrameStats.ToString());
+            }
             world.Settings.Save();
             return code;
         }
         catch (Exception e) when (!screenshot)
         {
             Log.Error("Unhandled error: " + e);
-            host.ShowFatalError("Bullseye 出错了 / Bullseye stopped", e.Message);
+            host.ShowFatalError(FatalErrorTitle, e.Message);
             return 1;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bullseye.Engine.Audio;
 using Bullseye.Engine.Input;
@@ -13,8 +14,9 @@ namespace Bullseye.Engine.Raylib;
 
 /// <summary>
 /// The desktop window. Each frame it reads input, steps the world, builds the frame's drawing
-/// and paints it into a 1920×1080 canvas, which is then scaled into the window with black bars
-/// so the picture keeps 16:9 at any window size. Escape is left to the game (its back key).
+/// and paints it. A window of exactly 1920×1080 pixels is the canvas itself and is painted
+/// directly; any other size gets a 1920×1080 canvas texture, which is then scaled into the window
+/// with black bars so the picture keeps 16:9. Escape is left to the game (its back key).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -26,13 +28,20 @@ public sealed class RaylibHost : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
+    // A 2×2 white PNG: the smallest sprite that takes the way real sprites take.
+    private static readonly byte[] sWarmUpPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAIAAAACCAYAAABytg0kAAAADklEQVR4nGP4DwUMMAYAj4IP8TylVlEAAAAASUVORK5CYII=");
+
     private readonly RaylibHostOptions mOptions;
     private readonly RenderList mList = new();
     private readonly FontAtlas mFont;
     private readonly RenderListPainter mPainter;
     private readonly RaylibAudioDevice mAudio;
     private readonly RaylibTextMeasurer mMeasurer;
+    private readonly ScenePictures mScenePictures = new();
     private RenderTexture2D mCanvas;
+    private bool mPaintedDirectly;
+    private Scene? mSceneToPreload;
     private int mAppliedFrameRate = -1;
     private bool mDisposed;
 
@@ -43,12 +52,15 @@ public sealed class RaylibHost : IDisposable
 
         // raylib's start-up chatter is noise in the game log; its warnings still reach the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // No multisampling: the canvas is drawn without it, and a multisampled window only made
+        // each frame's single copy of the canvas twice as slow. Screenshots run as fast as they can.
+        ConfigFlags flags = mOptions.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(flags);
         DisplayCheck display = DisplayCheck.Connect();
-        // Rasterising thousands of glyphs takes about as long as opening the window: do both at once.
-        Task<FontAtlas> glyphs = Task.Run(FontAtlas.CreateGlyphs);
+        // Rasterising the start-up glyphs takes about as long as opening the window: do both at once.
+        string? glyphSet = mOptions.GlyphSetPath;
+        Task<FontAtlas> glyphs = Task.Run(() => FontAtlas.CreateGlyphs(InitialCodepoints.Build(glyphSet)));
         try
         {
             Rl.InitWindow(width, height, mOptions.Title);
@@ -66,10 +78,6 @@ public sealed class RaylibHost : IDisposable
         {
             Rl.SetExitKey(KeyboardKey.Null);
             if (mOptions.Resizable) Rl.SetWindowMinSize(320, 180);
-            mCanvas = Rl.LoadRenderTexture(CanvasWidth, CanvasHeight);
-            Rl.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
-            // Clamped, or filtering at the canvas's bottom edge would pick up its top row.
-            Rl.SetTextureWrap(mCanvas.Texture, TextureWrap.Clamp);
             mFont = glyphs.GetAwaiter().GetResult();
             mFont.FinishOnWindow();
             mMeasurer = new RaylibTextMeasurer(mFont);
@@ -100,13 +108,31 @@ public sealed class RaylibHost : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(mDisposed, this);
         if (ReferenceEquals(world.Audio, mAudio)) mAudio.UseClock(world.Time);
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        try
+        {
+            // The first scene was built before the window existed.
+            mSceneToPreload = world.Scenes.ActiveScene;
+            return RunFrames(world);
+        }
+        finally
+        {
+            world.Scenes.SceneLoaded -= OnSceneLoaded;
+            mSceneToPreload = null;
+        }
+    }
+
+    private int RunFrames(World world)
+    {
         bool screenshot = mOptions.ScreenshotPath != null;
         int screenshotFrame = Math.Max(1, mOptions.ScreenshotFrames);
         bool focused = Rl.IsWindowFocused();
         int frames = 0;
+        FrameStats? stats = mOptions.FrameStats;
 
         while (!Rl.WindowShouldClose() && !world.QuitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             if (!screenshot)
             {
                 ApplyFrameRate(world.TargetFrameRate);
@@ -119,20 +145,29 @@ public sealed class RaylibHost : IDisposable
             // Measured after a possible toggle, so the frame is drawn for the window's new size.
             Letterbox box = CurrentLetterbox();
             world.Step(mOptions.FixedStep ?? Rl.GetFrameTime());
+            PreloadScenePictures(world);
             world.Audio.Update();
             world.Rendering.Build(mList);
+            long stepped = Stopwatch.GetTimestamp();
 
-            DrawFrame(mList, world.Camera.BackgroundColor, box);
+            Paint(mList, world.Camera.BackgroundColor);
+            long painted = Stopwatch.GetTimestamp();
+            Present(box);
             frames++;
-            if (frames == 1) ReportStartTime();
-            else if (frames == 2) mFont.CompleteMipmaps();
+            long saving = 0, saved = 0;
+            bool shotTaken = false, shotSaved = false;
             if (screenshot && frames >= screenshotFrame)
             {
-                bool saved = SaveScreenshot(mOptions.ScreenshotPath!);
-                Rl.EndDrawing();
-                return saved ? 0 : 1;
+                // The read-back and the file are no part of the frame: they are left out of the figures.
+                saving = Stopwatch.GetTimestamp();
+                shotSaved = SaveScreenshot(mOptions.ScreenshotPath!);
+                saved = Stopwatch.GetTimestamp();
+                shotTaken = true;
             }
             Rl.EndDrawing();
+            stats?.Add(stepped - start, painted - stepped, Stopwatch.GetTimestamp() - painted - (saved - saving));
+            if (frames == 1) ReportStartTime();
+            if (shotTaken) return shotSaved ? 0 : 1;
         }
         if (screenshot)
         {
@@ -140,6 +175,43 @@ public sealed class RaylibHost : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    private void OnSceneLoaded(Scene scene) => mSceneToPreload = scene;
+
+    /// <summary>Uploads the pictures of a scene built during this step before its first frame is painted.</summary>
+    private void PreloadScenePictures(World world)
+    {
+        Scene? scene = mSceneToPreload;
+        if (scene == null) return;
+        mSceneToPreload = null;
+        long start = Stopwatch.GetTimestamp();
+        int uploaded = mPainter.Preload(mScenePictures.Collect(scene, world.Scenes.PersistentRoots));
+        if (uploaded == 0) return;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{uploaded} pictures of {scene.Name} uploaded in {ms:0} ms."));
+    }
+
+    /// <summary>
+    /// Shows one black frame, drawn after a few tiny samples of what game frames hold (text,
+    /// shapes, a sprite). A software renderer compiles its drawing code and sets up its buffers on
+    /// first use; done here, while the game is still booting, that work is not added to the first
+    /// frame the player waits for.
+    /// </summary>
+    public void WarmUp()
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        var sample = new RenderList();
+        sample.AddText("国A", 0, 2, 0f, 0f, 8f, Color.White);
+        sample.AddRect(0f, 0f, 4f, 4f, Color.White);
+        sample.AddCircle(4f, 4f, 3f, Color.White);
+        sample.AddSprite(new Sprite("warm-up", 2, 2, sWarmUpPng), 0f, 0f, 4f, 4f, 0f, 0f, 0f, Color.White);
+        Rl.BeginDrawing();
+        mPainter.Paint(sample);
+        // Send the samples to the driver now; the clear that follows hides them.
+        Rlgl.DrawRenderBatchActive();
+        ColorClear.Clear(RlColor.Black);
+        Rl.EndDrawing();
     }
 
     /// <summary>
@@ -185,16 +257,43 @@ public sealed class RaylibHost : IDisposable
 
     private static Letterbox CurrentLetterbox() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
-    /// <summary>Paints the list into the canvas, then the canvas into the window; leaves the window frame open for the caller to end.</summary>
+    /// <summary>A window of exactly the canvas's size needs no canvas texture: painting into it directly saves a full-screen copy.</summary>
+    private static bool WindowIsCanvas() =>
+        Rl.GetScreenWidth() == CanvasWidth && Rl.GetScreenHeight() == CanvasHeight &&
+        Rl.GetRenderWidth() == CanvasWidth && Rl.GetRenderHeight() == CanvasHeight;
+
+    /// <summary>Paints the list and leaves the window frame open for the caller to end.</summary>
     private void DrawFrame(RenderList list, Color background, Letterbox box)
     {
+        Paint(list, background);
+        Present(box);
+    }
+
+    /// <summary>Paints the list into the window when it is the canvas's size (its frame is then open), else into the canvas texture.</summary>
+    private void Paint(RenderList list, Color background)
+    {
+        RlColor clear = ColorConversion.ToRaylib(background.WithAlpha(1f));
+        mPaintedDirectly = WindowIsCanvas();
+        if (mPaintedDirectly)
+        {
+            Rl.BeginDrawing();
+            ColorClear.Clear(clear);
+            mPainter.Paint(list);
+            return;
+        }
+        EnsureCanvas();
         Rl.BeginTextureMode(mCanvas);
-        Rl.ClearBackground(ColorConversion.ToRaylib(background.WithAlpha(1f)));
+        ColorClear.Clear(clear);
         mPainter.Paint(list);
         Rl.EndTextureMode();
+    }
 
+    /// <summary>Opens the window frame with the canvas scaled into it, unless the frame was painted into the window itself.</summary>
+    private void Present(Letterbox box)
+    {
+        if (mPaintedDirectly) return;
         Rl.BeginDrawing();
-        Rl.ClearBackground(RlColor.Black);
+        ColorClear.Clear(RlColor.Black);
         // Translucent drawing leaves the canvas's alpha below one; copy it opaquely so the bars never show through.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.Custom);
@@ -204,7 +303,17 @@ public sealed class RaylibHost : IDisposable
         Rl.EndBlendMode();
     }
 
-    /// <summary>How long the player waited for the first picture: the start-up figure worth watching.</summary>
+    /// <summary>The canvas texture, made the first time the window is not the canvas's size.</summary>
+    private void EnsureCanvas()
+    {
+        if (mCanvas.Id != 0) return;
+        mCanvas = Rl.LoadRenderTexture(CanvasWidth, CanvasHeight);
+        Rl.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
+        // Clamped, or filtering at the canvas's bottom edge would pick up its top row.
+        Rl.SetTextureWrap(mCanvas.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>How long the player waited for the first picture (handed to the display): the start-up figure worth watching.</summary>
     private static void ReportStartTime()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();

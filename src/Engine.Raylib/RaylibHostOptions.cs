@@ -24,4 +24,13 @@ public sealed class RaylibHostOptions
 
     /// <summary>Seconds each frame advances the world instead of the measured frame time (deterministic runs).</summary>
     public float? FixedStep { get; init; }
+
+    /// <summary>
+    /// A UTF-8 text of the characters the game shows, baked into the font texture at start-up;
+    /// null or unreadable for ASCII only (other characters are then added as they are met).
+    /// </summary>
+    public string? GlyphSetPath { get; init; }
+
+    /// <summary>When set, every frame's times are recorded here.</summary>
+    public FrameStats? FrameStats { get; init; }
 }

@@ -47,6 +47,7 @@ public sealed class Packer
         Write(AssetBundleHelper.SpritesName, sprites);
         Write(AssetBundleHelper.SoundsName, sounds);
         Write(AssetBundleHelper.XmlsName, xmls);
+        mOut.WriteLine(GlyphSet.Write(TableDirectory, mOptions.OutputDirectory, ResourceDirectory));
     }
 
     private byte[] BuildSounds(IReadOnlyList<int> weaponIds)

@@ -32,7 +32,7 @@ public sealed class PlayCommand : CliCommand<PlayCommand.Options>
     }
 
     /// <summary>The options that only a start without a command reads.</summary>
-    public IEnumerable<Option> OwnOptions => [mWindow.Width, mWindow.Height, mWindow.Fullscreen, mHeadless, mFrames];
+    public IEnumerable<Option> OwnOptions => [mWindow.Width, mWindow.Height, mWindow.Fullscreen, mWindow.FrameStats, mHeadless, mFrames];
 
     protected override Options BindOwn(ParseResult result) => new()
     {

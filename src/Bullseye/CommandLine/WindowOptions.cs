@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Bullseye.Cli.CommandLine;
 
-/// <summary>The window's size and full-screen switch, for every command that opens the window.</summary>
+/// <summary>The window's size, full-screen switch and frame statistics, for every command that opens the window.</summary>
 public sealed class WindowOptions
 {
     public const int DefaultWidth = 1280;
@@ -13,6 +13,7 @@ public sealed class WindowOptions
         command.Options.Add(Width);
         command.Options.Add(Height);
         command.Options.Add(Fullscreen);
+        command.Options.Add(FrameStats);
     }
 
     public Option<int> Width { get; } = OptionFactory.WholeNumber("--width", "W", "window width in pixels", 1, DefaultWidth);
@@ -21,10 +22,14 @@ public sealed class WindowOptions
 
     public Option<bool> Fullscreen { get; } = OptionFactory.Flag("--fullscreen", "start in full screen (F11 or Alt+Enter toggles it)");
 
-    public Choice Bind(ParseResult result) => new(result.GetValue(Width), result.GetValue(Height), result.GetValue(Fullscreen));
+    public Option<bool> FrameStats { get; } = OptionFactory.Flag("--frame-stats",
+        "at exit, print the number of frames and their mean and 99th-percentile times on one line");
+
+    public Choice Bind(ParseResult result) =>
+        new(result.GetValue(Width), result.GetValue(Height), result.GetValue(Fullscreen), result.GetValue(FrameStats));
 
     /// <summary>How the window opens.</summary>
-    public readonly record struct Choice(int Width, int Height, bool Fullscreen)
+    public readonly record struct Choice(int Width, int Height, bool Fullscreen, bool FrameStats = false)
     {
         public static Choice Default => new(DefaultWidth, DefaultHeight, false);
     }

@@ -21,11 +21,15 @@ internal sealed unsafe class RenderListPainter : IDisposable
     private readonly FontAtlas mFont;
     private readonly SpriteTextures mTextures = new();
     private readonly Stack<ClipRect> mClips = new();
+    private readonly List<Sprite> mNewSprites = new();
     private Vector2[] mPolygon = new Vector2[64];
 
     public RenderListPainter(FontAtlas font) => mFont = font;
 
     public int UploadedTextureCount => mTextures.Count;
+
+    /// <summary>Uploads the pictures of <paramref name="sprites"/> that have no texture yet; returns how many.</summary>
+    public int Preload(List<Sprite> sprites) => mTextures.UploadAll(sprites);
 
     /// <summary>Draws every command in order; the target must already be bound and cleared.</summary>
     public void Paint(RenderList list)
@@ -38,6 +42,7 @@ internal sealed unsafe class RenderListPainter : IDisposable
         }
         mFont.Prepare(list);
         ReadOnlySpan<RenderCommand> commands = list.Commands;
+        UploadNewSprites(commands);
         ReadOnlySpan<Vector2> points = list.Points;
         for (int i = 0; i < commands.Length; i++) Paint(in commands[i], points);
         if (mClips.Count > 0)
@@ -49,6 +54,21 @@ internal sealed unsafe class RenderListPainter : IDisposable
     }
 
     public void Dispose() => mTextures.Dispose();
+
+    /// <summary>
+    /// Pictures met for the first time (a scene's were uploaded before its first frame) are
+    /// uploaded together before drawing, decoded side by side rather than one per draw.
+    /// </summary>
+    private void UploadNewSprites(ReadOnlySpan<RenderCommand> commands)
+    {
+        mNewSprites.Clear();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Kind == RenderCommandKind.Sprite && commands[i].Sprite is { ImageData: not null } s && !mTextures.IsUploaded(s)) mNewSprites.Add(s);
+        }
+        if (mNewSprites.Count > 0) mTextures.UploadAll(mNewSprites);
+        mNewSprites.Clear();
+    }
 
     private void Paint(in RenderCommand c, ReadOnlySpan<Vector2> points)
     {

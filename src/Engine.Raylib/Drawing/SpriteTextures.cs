@@ -5,14 +5,22 @@ using Rl = Raylib_cs.Raylib;
 namespace Bullseye.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Uploads sprite pictures to the GPU on first draw and keeps each texture on its sprite, so a
-/// picture is decoded once however often it is drawn. Unloads them all on dispose.
+/// Uploads sprite pictures to the GPU and keeps each texture on its sprite, so a picture is
+/// decoded once however often it is drawn. A scene's pictures are uploaded together before its
+/// first frame, and those first met in a frame together before it is drawn (<see cref="UploadAll"/>).
+/// Unloads them all on dispose.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    // Below this many pictures, sharing the decoding out costs more than it saves.
+    private const int ParallelDecodeThreshold = 4;
+
     private readonly List<Sprite> mUploaded = new();
 
     public int Count => mUploaded.Count;
+
+    /// <summary>Whether the sprite already has its texture from this cache (or is known not to decode).</summary>
+    public bool IsUploaded(Sprite sprite) => sprite.DeviceHandle is Handle handle && handle.Owner == this;
 
     /// <summary>The sprite's texture, or false when it has no picture or the picture would not decode.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
@@ -24,11 +32,40 @@ internal sealed class SpriteTextures : IDisposable
         }
         texture = default;
         if (sprite.ImageData == null) return false;
-        handle = Upload(sprite);
-        sprite.DeviceHandle = handle;
-        mUploaded.Add(sprite);
+        Image image = Rl.LoadImageFromMemory(".png", sprite.ImageData);
+        handle = Upload(sprite, image);
         texture = handle.Texture;
         return handle.Valid;
+    }
+
+    /// <summary>
+    /// Uploads every sprite of <paramref name="sprites"/> that has no texture yet; the PNGs are
+    /// decoded side by side, the uploads (which need the window's thread) follow one by one.
+    /// The list is reused as scratch: afterwards it holds just the sprites uploaded.
+    /// </summary>
+    /// <returns>How many pictures were uploaded.</returns>
+    public int UploadAll(List<Sprite> sprites)
+    {
+        int n = 0;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            Sprite s = sprites[i];
+            if (s.ImageData == null || IsUploaded(s) || IndexOf(sprites, s, n) >= 0) continue;
+            sprites[n++] = s;
+        }
+        sprites.RemoveRange(n, sprites.Count - n);
+        if (n == 0) return 0;
+        var images = new Image[n];
+        if (n < ParallelDecodeThreshold)
+        {
+            for (int i = 0; i < n; i++) images[i] = Rl.LoadImageFromMemory(".png", sprites[i].ImageData!);
+        }
+        else
+        {
+            Parallel.For(0, n, i => images[i] = Rl.LoadImageFromMemory(".png", sprites[i].ImageData!));
+        }
+        for (int i = 0; i < n; i++) Upload(sprites[i], images[i]);
+        return n;
     }
 
     public void Dispose()
@@ -44,9 +81,26 @@ internal sealed class SpriteTextures : IDisposable
         mUploaded.Clear();
     }
 
-    private Handle Upload(Sprite sprite)
+    private static int IndexOf(List<Sprite> sprites, Sprite s, int count)
     {
-        Image image = Rl.LoadImageFromMemory(".png", sprite.ImageData!);
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(sprites[i], s)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Turns a decoded picture into the sprite's texture and takes the picture's memory back.</summary>
+    private Handle Upload(Sprite sprite, Image image)
+    {
+        Handle handle = MakeTexture(sprite, image);
+        sprite.DeviceHandle = handle;
+        mUploaded.Add(sprite);
+        return handle;
+    }
+
+    private Handle MakeTexture(Sprite sprite, Image image)
+    {
         if (!Rl.IsImageValid(image))
         {
             Log.Warning("Sprite '" + sprite.Name + "' has a picture that does not decode; it draws as a plain rectangle.");

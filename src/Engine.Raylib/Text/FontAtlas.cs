@@ -11,15 +11,17 @@ namespace Bullseye.Engine.Raylib.Text;
 /// <summary>
 /// Every character the game shows, in one texture: each glyph comes from the Latin font when
 /// it has it, otherwise from the CJK font, so mixed lines like "第12波 Wave" draw with one font.
-/// New characters are rasterised the moment they are measured or met in a frame's text, and the
-/// texture is rebuilt at most once per frame, before drawing.
+/// The start-up set is baked before the window opens; a character met later is rasterised the
+/// moment it is measured or drawn, put into the texture's free rows and sent to the GPU as a
+/// strip of rows before the frame is drawn, so the glyphs already there never move.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     public const int DefaultBaseSize = 48;
 
-    // Spacing between glyphs in the texture, wide enough that the smaller mipmap levels do not bleed.
-    private const int Padding = 4;
+    // Bilinear filtering reads one texel beyond a glyph's box; two keep neighbours from bleeding in.
+    private const int Padding = 2;
+    private const int MaxTextureSize = 8192;
 
     // Droid Sans Fallback at raylib size 54 has ideographs 41 px wide, the right weight beside
     // DejaVu Sans at 48; other CJK fonts are sized to the same ideograph width.
@@ -35,17 +37,21 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> mSlotOf = new();
     private readonly List<int> mMissingScratch = new();
     private readonly List<int> mSecondScratch = new();
+    // Glyphs rasterised before the texture was laid out, with their bitmaps; placed all at once.
+    private readonly List<(int Slot, Image Bitmap)> mUnplaced = new();
     private GlyphSlot[] mSlots = new GlyphSlot[256];
     private int mSlotCount;
+    private ShelfPacker? mPacker;
+    // The texture's picture on the CPU, gray-alpha, mPacker.Width × mPixelRows.
+    private byte* mPixels;
+    private int mPixelRows;
     private Texture2D mTexture;
     private bool mOwnsTexture;
-    private bool mDirty;
+    private int mDirtyTop = int.MaxValue;
+    private int mDirtyBottom;
     private int mFallbackSlot = -1;
+    private bool mWarnedFull;
     private bool mDisposed;
-    private byte* mPendingPixels;
-    private bool mMipmapsPending;
-    private int mPendingWidth;
-    private int mPendingHeight;
 
     private FontAtlas(FontFace? latin, FontFace? cjk)
     {
@@ -57,19 +63,20 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Pixel size the glyph metrics are stored at; commands scale from it.</summary>
     public float BaseSize { get; private set; }
 
-    /// <summary>Finds the fonts and bakes the start-up characters. Needs the window (the texture lives on the GPU).</summary>
-    public static FontAtlas Create()
-    {
-        FontAtlas atlas = CreateGlyphs();
-        atlas.FinishOnWindow();
-        return atlas;
-    }
+    /// <summary>Width and height of the glyph texture on the CPU side; zero before it is laid out.</summary>
+    public (int Width, int Height) TextureSize => mPacker == null ? (0, 0) : (mPacker.Width, mPixelRows);
+
+    /// <summary>The rows written since the last <see cref="Flush"/> that still wait to be sent to the GPU; (0, 0) for none.</summary>
+    internal (int Top, int Bottom) PendingRows => mDirtyBottom > mDirtyTop ? (mDirtyTop, mDirtyBottom) : (0, 0);
+
+    /// <summary>Where a character's glyph sits in the texture; zero-sized for blanks and characters not yet met.</summary>
+    internal Rectangle SourceOf(int codepoint) => mSlotOf.TryGetValue(codepoint, out int slot) && slot >= 0 ? mSlots[slot].Source : default;
 
     /// <summary>
-    /// Finds the fonts and rasterises the start-up characters without touching the GPU, so it can
+    /// Finds the fonts and rasterises <paramref name="initial"/> without touching the GPU, so it can
     /// run on another thread while the window opens; <see cref="FinishOnWindow"/> completes it.
     /// </summary>
-    public static FontAtlas CreateGlyphs()
+    public static FontAtlas CreateGlyphs(ReadOnlySpan<int> initial)
     {
         FontFace? latin = FindLatin(out int capCentreTwice);
         if (latin == null)
@@ -84,10 +91,11 @@ internal sealed unsafe class FontAtlas : IDisposable
             ? "Fonts: " + latin.Path + " with " + cjk.Path + " for Chinese."
             : "Fonts: " + latin.Path + ".");
         var atlas = new FontAtlas(latin, cjk);
-        atlas.EnsureGlyphs(InitialCodepoints.Build());
+        atlas.EnsureGlyphs(initial);
         // Pack the picture here too; only the upload has to wait for the window.
-        atlas.mDirty = false;
-        atlas.mPendingPixels = atlas.Bake(out atlas.mPendingWidth, out atlas.mPendingHeight);
+        atlas.LayOut();
+        (int w, int h) = atlas.TextureSize;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Glyphs: {initial.Length} characters baked into a {w}×{h} texture."));
         return atlas;
     }
 
@@ -99,20 +107,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             AdoptBuiltInFont();
             return;
         }
-        byte* pending = mPendingPixels;
-        mPendingPixels = null;
-        if (pending != null)
-        {
-            try
-            {
-                Upload(pending, mPendingWidth, mPendingHeight, mipmaps: false);
-            }
-            finally
-            {
-                NativeMemory.Free(pending);
-            }
-        }
-        RebuildIfDirty();
+        Flush();
     }
 
     /// <summary>Width of one line at <paramref name="fontSize"/>, using the advances the text is drawn with.</summary>
@@ -129,7 +124,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return sum * (fontSize / BaseSize);
     }
 
-    /// <summary>Makes sure every character of this frame's texts is in the texture, rebuilding it once if needed.</summary>
+    /// <summary>Makes sure every character of this frame's texts is in the texture on the GPU.</summary>
     public void Prepare(RenderList list)
     {
         mMissingScratch.Clear();
@@ -141,7 +136,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             CollectMissing(Slice(cmd.Text, cmd.TextStart, cmd.TextLength));
         }
         if (mMissingScratch.Count > 0) EnsureGlyphs(CollectionsMarshal.AsSpan(mMissingScratch));
-        RebuildIfDirty();
+        Flush();
     }
 
     /// <summary>Draws one line with its top-left corner at (x, y).</summary>
@@ -157,10 +152,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             int cp = NextCodepoint(text, ref i);
             if (IsInvisible(cp)) continue;
-            // Characters met since the last rebuild have no place in the texture yet; draw the fallback until then.
-            int slot = SlotFor(cp, false);
-            ref GlyphSlot g = ref mSlots[slot];
-            if (g.Source.Width <= 0f && g.HasBitmap && mFallbackSlot >= 0) g = ref mSlots[mFallbackSlot];
+            ref GlyphSlot g = ref mSlots[SlotFor(cp, false)];
             if (g.Source.Width > 0f)
             {
                 var dest = new Rectangle(penX + g.OffsetX * s, top + g.OffsetY * s, g.Source.Width * s, g.Source.Height * s);
@@ -207,120 +199,164 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
             FontFace.Free(cjk, rest.Length);
         }
-        mDirty = true;
         if (mFallbackSlot < 0 && mSlotOf.TryGetValue(Fallback, out int f) && f >= 0) mFallbackSlot = f;
     }
 
-    /// <summary>Packs every bitmap into a fresh texture when characters were added since the last time.</summary>
-    public bool RebuildIfDirty()
+    /// <summary>
+    /// Sends what changed to the GPU: the whole texture the first time and after it grew, otherwise
+    /// only the rows that new glyphs were written into. On the window's thread.
+    /// </summary>
+    public void Flush()
     {
-        if (!mDirty || mLatin == null) return false;
-        mDirty = false;
-        byte* pixels = Bake(out int width, out int height);
-        if (pixels == null) return false;
-        try
+        if (mPixels == null) return;
+        int width = mPacker!.Width;
+        if (!mOwnsTexture || mTexture.Height != mPixelRows)
         {
-            Upload(pixels, width, height);
-        }
-        finally
-        {
-            NativeMemory.Free(pixels);
-        }
-        return true;
-    }
-
-    /// <summary>Packs every glyph into one gray-alpha picture (CPU only); null when there is nothing to pack.</summary>
-    private byte* Bake(out int width, out int height)
-    {
-        width = height = 0;
-        int[] order = new int[mSlotCount];
-        int n = 0;
-        long area = 0;
-        for (int i = 0; i < mSlotCount; i++)
-        {
-            if (!mSlots[i].HasBitmap) continue;
-            order[n++] = i;
-            area += (long)(mSlots[i].Bitmap.Width + Padding) * (mSlots[i].Bitmap.Height + Padding);
-        }
-        if (n == 0) return null;
-        SortTallestFirst(order, n);
-
-        width = 256;
-        while ((long)width * width < area * 5 / 4 && width < 8192) width *= 2;
-        height = Pack(order, n, width);
-        while (height > width * 2 && width < 8192)
-        {
-            width *= 2;
-            height = Pack(order, n, width);
-        }
-        height = (height + 15) & ~15;
-
-        int bytes = width * height * 2;
-        byte* pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
-        // Gray-alpha texels: white everywhere and coverage in alpha, so tinting colours the text and
-        // filtering never darkens the edges.
-        for (int p = 0; p < bytes; p += 2) pixels[p] = 255;
-        for (int k = 0; k < n; k++)
-        {
-            ref GlyphSlot g = ref mSlots[order[k]];
-            int gx = (int)g.Source.X, gy = (int)g.Source.Y, gw = g.Bitmap.Width, gh = g.Bitmap.Height;
-            byte* src = (byte*)g.Bitmap.Data;
-            for (int row = 0; row < gh; row++)
+            var image = new Image
             {
-                byte* dst = pixels + ((gy + row) * width + gx) * 2 + 1;
-                byte* line = src + row * gw;
-                for (int col = 0; col < gw; col++) dst[col * 2] = line[col];
-            }
+                Data = mPixels,
+                Width = width,
+                Height = mPixelRows,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            Texture2D texture = Rl.LoadTextureFromImage(image);
+            // No mipmaps: text is drawn near its base size, and a new glyph then needs only its own rows sent.
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            if (mOwnsTexture) Rl.UnloadTexture(mTexture);
+            mTexture = texture;
+            mOwnsTexture = true;
         }
-        return pixels;
+        else if (mDirtyBottom > mDirtyTop)
+        {
+            // Whole rows are one contiguous run of the CPU picture: no copy needed to send them.
+            Rl.UpdateTextureRec(mTexture, new Rectangle(0, mDirtyTop, width, mDirtyBottom - mDirtyTop), mPixels + (long)mDirtyTop * width * 2);
+        }
+        mDirtyTop = int.MaxValue;
+        mDirtyBottom = 0;
     }
 
     /// <summary>
-    /// Gives the start-up texture its mipmaps. Making them for a 4096² atlas costs about a tenth of
-    /// a second on software GL, so the first frame goes without and this runs right after it.
+    /// Chooses the texture's width for the glyphs rasterised so far, places them tallest first (so
+    /// each shelf wastes little height) and leaves free rows below for characters met later.
     /// </summary>
-    public void CompleteMipmaps()
+    private void LayOut()
     {
-        if (!mMipmapsPending || !mOwnsTexture) return;
-        mMipmapsPending = false;
-        Rl.GenTextureMipmaps(ref mTexture);
-        Rl.SetTextureFilter(mTexture, TextureFilter.Trilinear);
+        int n = mUnplaced.Count;
+        long area = 0;
+        var order = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            order[i] = i;
+            Image b = mUnplaced[i].Bitmap;
+            area += (long)(b.Width + Padding) * (b.Height + Padding);
+        }
+        SortTallestFirst(order);
+
+        int width = 256;
+        while ((long)width * width < area * 5 / 4 && width < MaxTextureSize) width *= 2;
+        ShelfPacker packer = PlaceAll(order, width);
+        while (packer.UsedHeight > width * 2 && width < MaxTextureSize)
+        {
+            width *= 2;
+            packer = PlaceAll(order, width);
+        }
+        int used = packer.UsedHeight;
+        packer.SetHeight(Math.Min(MaxTextureSize, (used + Math.Max(128, used / 4) + 15) & ~15));
+        mPacker = packer;
+        ResizePixels(packer.Height);
+        for (int k = 0; k < n; k++)
+        {
+            (int slot, Image bitmap) = mUnplaced[order[k]];
+            if (mSlots[slot].Present) Blit(bitmap, mSlots[slot].Source);
+            Rl.MemFree(bitmap.Data);
+        }
+        mUnplaced.Clear();
     }
 
-    /// <summary>Turns a baked picture into the texture (GPU; on the window's thread).</summary>
-    private void Upload(byte* pixels, int width, int height, bool mipmaps = true)
+    /// <summary>Places the unplaced glyphs in <paramref name="order"/> on shelves of <paramref name="width"/>, as tall as it takes.</summary>
+    private ShelfPacker PlaceAll(int[] order, int width)
     {
-        var image = new Image
+        var packer = new ShelfPacker(width, MaxTextureSize, Padding);
+        for (int k = 0; k < order.Length; k++)
         {
-            Data = pixels,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        Texture2D texture = Rl.LoadTextureFromImage(image);
-        if (mipmaps) Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        mMipmapsPending = !mipmaps;
-        if (mOwnsTexture) Rl.UnloadTexture(mTexture);
-        mTexture = texture;
-        mOwnsTexture = true;
+            (int slot, Image b) = mUnplaced[order[k]];
+            // Beyond the largest texture a glyph is drawn as the fallback.
+            if (packer.TryPlace(b.Width, b.Height, out int x, out int y)) mSlots[slot].Source = new Rectangle(x, y, b.Width, b.Height);
+            else mSlots[slot].Present = false;
+        }
+        return packer;
+    }
+
+    /// <summary>Puts a glyph met after start-up into free rows, growing the texture when there are none.</summary>
+    private void PlaceLate(int slot, Image bitmap)
+    {
+        ShelfPacker packer = mPacker!;
+        bool fitsAcross = bitmap.Width + 2 * Padding <= packer.Width;
+        if (!packer.TryPlace(bitmap.Width, bitmap.Height, out int x, out int y))
+        {
+            int grown = fitsAcross ? Math.Min(MaxTextureSize, Math.Max(packer.Height * 2, packer.UsedHeight + bitmap.Height + 2 * Padding)) : 0;
+            if (grown > packer.Height)
+            {
+                packer.SetHeight(grown);
+                ResizePixels(packer.Height);
+                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"The glyph texture grew to {packer.Width}×{packer.Height} pixels for characters outside the start-up set."));
+            }
+            if (!packer.TryPlace(bitmap.Width, bitmap.Height, out x, out y))
+            {
+                if (!mWarnedFull) Log.Warning("The glyph texture is full; further new characters are drawn as '?'.");
+                mWarnedFull = true;
+                mSlots[slot].Present = false;
+                return;
+            }
+        }
+        var source = new Rectangle(x, y, bitmap.Width, bitmap.Height);
+        mSlots[slot].Source = source;
+        Blit(bitmap, source);
+        mDirtyTop = Math.Min(mDirtyTop, y);
+        mDirtyBottom = Math.Max(mDirtyBottom, y + bitmap.Height);
+    }
+
+    /// <summary>Makes the CPU picture <paramref name="rows"/> tall, keeping what it holds; new rows are empty.</summary>
+    private void ResizePixels(int rows)
+    {
+        int width = mPacker!.Width;
+        long oldBytes = (long)mPixelRows * width * 2, bytes = (long)rows * width * 2;
+        mPixels = (byte*)NativeMemory.Realloc(mPixels, (nuint)bytes);
+        // Gray-alpha texels: white everywhere and coverage in alpha, so tinting colours the text and
+        // filtering never darkens the edges.
+        var fresh = new Span<ushort>(mPixels + oldBytes, (int)((bytes - oldBytes) / 2));
+        fresh.Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        mPixelRows = rows;
+    }
+
+    /// <summary>Copies a coverage bitmap into the CPU picture's alpha at <paramref name="at"/>.</summary>
+    private void Blit(Image bitmap, Rectangle at)
+    {
+        int width = mPacker!.Width;
+        int gx = (int)at.X, gy = (int)at.Y, gw = bitmap.Width, gh = bitmap.Height;
+        byte* src = (byte*)bitmap.Data;
+        for (int row = 0; row < gh; row++)
+        {
+            byte* dst = mPixels + ((long)(gy + row) * width + gx) * 2 + 1;
+            byte* line = src + row * gw;
+            for (int col = 0; col < gw; col++) dst[col * 2] = line[col];
+        }
     }
 
     public void Dispose()
     {
         if (mDisposed) return;
         mDisposed = true;
-        if (mPendingPixels != null) NativeMemory.Free(mPendingPixels);
-        mPendingPixels = null;
         if (mOwnsTexture) Rl.UnloadTexture(mTexture);
         mOwnsTexture = false;
-        for (int i = 0; i < mSlotCount; i++)
-        {
-            ref GlyphSlot g = ref mSlots[i];
-            if (g.Bitmap.Data != null) Rl.MemFree(g.Bitmap.Data);
-            g.Bitmap = default;
-        }
+        foreach ((_, Image bitmap) in mUnplaced) Rl.MemFree(bitmap.Data);
+        mUnplaced.Clear();
+        if (mPixels != null) NativeMemory.Free(mPixels);
+        mPixels = null;
+        mPixelRows = 0;
         mSlotCount = 0;
         mSlotOf.Clear();
     }
@@ -394,11 +430,25 @@ internal sealed unsafe class FontAtlas : IDisposable
             OffsetY = info.OffsetY + shiftY,
             Advance = info.AdvanceX,
         };
+        Image bitmap = info.Image;
+        info.Image = default; // ownership moves to the atlas
+        int index = AddSlot(slot);
+        mSlotOf[cp] = index;
         // Blank glyphs (the space) need no room in the texture.
-        if (info.Image.Data != null && !IsBlank(cp)) slot.Bitmap = info.Image;
-        else if (info.Image.Data != null) Rl.MemFree(info.Image.Data);
-        info.Image = default; // ownership moves to the slot
-        mSlotOf[cp] = AddSlot(slot);
+        if (bitmap.Data == null) return;
+        if (IsBlank(cp) || bitmap.Width <= 0 || bitmap.Height <= 0)
+        {
+            Rl.MemFree(bitmap.Data);
+        }
+        else if (mPacker == null)
+        {
+            mUnplaced.Add((index, bitmap));
+        }
+        else
+        {
+            PlaceLate(index, bitmap);
+            Rl.MemFree(bitmap.Data);
+        }
     }
 
     private static bool IsBlank(int cp) => cp <= 0xFFFF && char.IsWhiteSpace((char)cp);
@@ -415,37 +465,15 @@ internal sealed unsafe class FontAtlas : IDisposable
         return mSlotCount++;
     }
 
-    /// <summary>Tallest first, so each shelf wastes little height; ties keep slot order so packing is repeatable.</summary>
-    private void SortTallestFirst(int[] order, int n)
+    /// <summary>Tallest first, so each shelf wastes little height; ties keep their order so packing is repeatable.</summary>
+    private void SortTallestFirst(int[] order)
     {
-        // Kept out of the rebuild method: its closure would otherwise be allocated on every call, even the many that find nothing to do.
-        GlyphSlot[] slots = mSlots;
-        Array.Sort(order, 0, n, Comparer<int>.Create((a, b) =>
+        List<(int Slot, Image Bitmap)> unplaced = mUnplaced;
+        Array.Sort(order, (a, b) =>
         {
-            int byHeight = slots[b].Bitmap.Height.CompareTo(slots[a].Bitmap.Height);
+            int byHeight = unplaced[b].Bitmap.Height.CompareTo(unplaced[a].Bitmap.Height);
             return byHeight != 0 ? byHeight : a.CompareTo(b);
-        }));
-    }
-
-    /// <summary>Shelf packing in the given order; stores each glyph's place and returns the height used.</summary>
-    private int Pack(int[] order, int n, int width)
-    {
-        int x = Padding, y = Padding, shelf = 0;
-        for (int k = 0; k < n; k++)
-        {
-            ref GlyphSlot g = ref mSlots[order[k]];
-            int w = g.Bitmap.Width, h = g.Bitmap.Height;
-            if (x + w + Padding > width)
-            {
-                x = Padding;
-                y += shelf + Padding;
-                shelf = 0;
-            }
-            g.Source = new Rectangle(x, y, w, h);
-            x += w + Padding;
-            if (h > shelf) shelf = h;
-        }
-        return y + shelf + Padding;
+        });
     }
 
     /// <summary>Uses raylib's built-in bitmap font (Latin only) when no font file could be loaded.</summary>
@@ -469,7 +497,6 @@ internal sealed unsafe class FontAtlas : IDisposable
                 OffsetY = g.OffsetY,
                 Advance = advance,
                 Source = r,
-                Bitmap = new Image { Width = (int)r.Width, Height = (int)r.Height },
             };
             mSlotOf[g.Value] = AddSlot(slot);
         }

@@ -71,5 +71,6 @@ public sealed class PublishedFolderTests : IClassFixture<PublishedFolderFixture>
         // Not empty-handed either: the icons are packed, and the pictures read from the folder are there.
         Assert.Contains("weapon_205.png", sprites.Names);
         Assert.True(File.Exists(Path.Combine(resources, "Enemies", "步兵.png")));
+        Assert.True(File.Exists(Path.Combine(resources, Bullseye.Cli.GameWindow.GlyphSetFile)), "the glyph set the window bakes at start-up");
     }
 }
