@@ -7,6 +7,9 @@ namespace Bullseye.AssetPacker;
 /// <summary>
 /// Builds the bytes of an asset package (see <see cref="AssetPackage"/>). Entries keep the order
 /// they were added in and carry a fixed time stamp, so the same assets always give the same bytes.
+/// An asset is deflated only when that saves a quarter of it: the game inflates deflated assets on
+/// every start, but reads stored ones where they lie. Pictures (PNG is deflated already) do not
+/// shrink and sounds shrink by a seventh, so both are stored; tables shrink to a tenth.
 /// </summary>
 public sealed class AssetPackageWriter
 {
@@ -40,12 +43,22 @@ public sealed class AssetPackageWriter
             for (int i = 0; i < mEntries.Count; i++)
             {
                 (string name, byte[] data) = mEntries[i];
-                ZipArchiveEntry entry = archive.CreateEntry(name, CompressionLevel.Optimal);
+                ZipArchiveEntry entry = archive.CreateEntry(name, DeflatingPays(data) ? CompressionLevel.Optimal : CompressionLevel.NoCompression);
                 entry.LastWriteTime = sStamp;
                 using Stream s = entry.Open();
                 s.Write(data);
             }
         }
         return ms.ToArray();
+    }
+
+    /// <summary>Whether deflating <paramref name="data"/> saves at least a quarter of it.</summary>
+    public static bool DeflatingPays(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length == 0) return false;
+        using var deflated = new MemoryStream();
+        using (var deflate = new DeflateStream(deflated, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(data);
+        return deflated.Length <= data.Length - data.Length / 4;
     }
 }

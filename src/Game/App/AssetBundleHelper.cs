@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using Bullseye.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Bullseye.Game.App;
 
@@ -71,21 +72,24 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
         GlobalRunner.Instance.StartCoroutine(LoadSequence(GameWorld.Current.Paths.ReadOnlyDataDirectory));
     }
 
-    /// <summary>Decrypts and opens one package file's bytes; every failure names <paramref name="filePath"/>.</summary>
+    /// <summary>
+    /// Decrypts and opens one package file's bytes; every failure names <paramref name="filePath"/>.
+    /// The bytes are decrypted in place and become the package's: the caller hands them over.
+    /// </summary>
     public static AssetPackage OpenPackage(string filePath, byte[] encrypted)
     {
         ArgumentNullException.ThrowIfNull(encrypted);
         CheckFileSize(filePath, encrypted.Length);
-        byte[] plain;
+        int plainLength;
         try
         {
-            plain = AESEncryptionUtils.DecryptWithAES(encrypted);
+            plainLength = AESEncryptionUtils.DecryptInPlace(encrypted);
         }
         catch (CryptographicException e)
         {
             throw new AssetPackageException(filePath, e.Message, e);
         }
-        return AssetPackage.Open(plain, filePath);
+        return AssetPackage.Open(encrypted, plainLength, filePath);
     }
 
     private IEnumerator LoadSequence(string directory)
@@ -138,14 +142,25 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
         }
     }
 
+    /// <summary>
+    /// The file's bytes in one array of its size, which the decryption then writes over: the only
+    /// large allocation of a package's whole load. Not zeroed first, since the read fills it.
+    /// </summary>
     private static byte[] ReadFile(string path)
     {
         try
         {
-            using FileStream file = File.OpenRead(path);
-            CheckFileSize(path, file.Length);
-            var bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
+            using SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+            long length = RandomAccess.GetLength(file);
+            CheckFileSize(path, length);
+            byte[] bytes = GC.AllocateUninitializedArray<byte>((int)length);
+            int filled = 0;
+            while (filled < bytes.Length)
+            {
+                int n = RandomAccess.Read(file, bytes.AsSpan(filled), filled);
+                if (n == 0) throw new AssetPackageException(path, "the file grew shorter while it was read.");
+                filled += n;
+            }
             return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
