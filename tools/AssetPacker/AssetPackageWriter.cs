@@ -7,9 +7,10 @@ namespace Bullseye.AssetPacker;
 /// <summary>
 /// Builds the bytes of an asset package (see <see cref="AssetPackage"/>). Entries keep the order
 /// they were added in and carry a fixed time stamp, so the same assets always give the same bytes.
-/// An asset is deflated only when that saves a quarter of it: the game inflates deflated assets on
-/// every start, but reads stored ones where they lie. Pictures (PNG is deflated already) do not
-/// shrink and sounds shrink by a seventh, so both are stored; tables shrink to a tenth.
+/// An asset is deflated only when that at least halves it: the game inflates deflated assets on
+/// every start, into arrays of their own, but reads stored ones where they lie in the package.
+/// Pictures (PNG is deflated already) do not shrink and sounds shrink by a third at best, so both
+/// are stored, for a package a tenth larger on disk; tables shrink to a tenth and are deflated.
 /// </summary>
 public sealed class AssetPackageWriter
 {
@@ -52,13 +53,13 @@ public sealed class AssetPackageWriter
         return ms.ToArray();
     }
 
-    /// <summary>Whether deflating <paramref name="data"/> saves at least a quarter of it.</summary>
+    /// <summary>Whether deflating <paramref name="data"/> at least halves it.</summary>
     public static bool DeflatingPays(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length == 0) return false;
         using var deflated = new MemoryStream();
         using (var deflate = new DeflateStream(deflated, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(data);
-        return deflated.Length <= data.Length - data.Length / 4;
+        return deflated.Length <= data.Length / 2;
     }
 }

@@ -46,23 +46,31 @@ public static class AESEncryptionUtils
     }
 
     /// <summary>Decrypts in place with the process's asset key (<see cref="AssetKey.Current"/>).</summary>
-    public static int DecryptInPlace(Span<byte> data) => DecryptInPlace(data, AssetKey.Current());
+    public static int DecryptInPlace(Span<byte> data) => Decrypt(data, data, AssetKey.Current());
 
     /// <summary>
     /// Decrypts <paramref name="data"/> over itself and returns the length of the plaintext, which
     /// then fills its start (the padding's bytes after it are left as they are). The same checks as
     /// <see cref="DecryptWithAES(byte[], byte[])"/>; after a failure the data is garbage.
     /// </summary>
-    public static int DecryptInPlace(Span<byte> data, byte[] key)
+    public static int DecryptInPlace(Span<byte> data, byte[] key) => Decrypt(data, data, key);
+
+    /// <summary>
+    /// Decrypts <paramref name="cipherText"/> into <paramref name="destination"/> (at least as long,
+    /// or the very same memory) and returns the plaintext's length. The checks of
+    /// <see cref="DecryptWithAES(byte[], byte[])"/>.
+    /// </summary>
+    public static int Decrypt(ReadOnlySpan<byte> cipherText, Span<byte> destination, byte[] key)
     {
-        CheckLength(data.Length);
+        CheckLength(cipherText.Length);
+        ArgumentOutOfRangeException.ThrowIfLessThan(destination.Length, cipherText.Length, nameof(destination));
         using Aes aes = Create(key);
         try
         {
-            // One call over the whole file, written over the ciphertext: a package is megabytes, and
-            // a fresh array per file (or a decrypting stream's growing buffer) costs several times the
-            // decryption itself in allocation, copying and garbage collections.
-            return aes.DecryptCbc(data, sZeroVector, data, PaddingMode.PKCS7);
+            // One call over the whole file, into memory the caller already has: a package is
+            // megabytes, and a fresh array per file (or a decrypting stream's growing buffer) costs
+            // several times the decryption itself in allocation, copying and garbage collections.
+            return aes.DecryptCbc(cipherText, sZeroVector, destination, PaddingMode.PKCS7);
         }
         catch (CryptographicException e)
         {

@@ -116,7 +116,7 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
             }
             else
             {
-                bytes = ReadFile(path);
+                bytes = ReadPackageFile(path);
             }
             AssetPackage package = Open(path, bytes);
             switch (name)
@@ -143,10 +143,12 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
     }
 
     /// <summary>
-    /// The file's bytes in one array of its size, which the decryption then writes over: the only
-    /// large allocation of a package's whole load. Not zeroed first, since the read fills it.
+    /// The bytes of the package file at <paramref name="path"/>, in one array of its size, which
+    /// <see cref="OpenPackage"/> then decrypts over: the only large allocation of a package's
+    /// load. Not zeroed first, since the read fills it. A missing, unreadable or too large file is
+    /// an <see cref="AssetPackageException"/> naming it, also written to the log.
     /// </summary>
-    private static byte[] ReadFile(string path)
+    public static byte[] ReadPackageFile(string path)
     {
         try
         {

@@ -90,7 +90,7 @@ public class AssetPackageTests
     }
 
     [Fact]
-    public void The_writer_deflates_only_what_shrinks_by_a_quarter_and_stored_assets_are_read_where_they_lie()
+    public void The_writer_deflates_only_what_shrinks_by_half_and_stored_assets_are_read_where_they_lie()
     {
         byte[] noise = new byte[4000];
         new Random(3).NextBytes(noise);
