@@ -9,7 +9,9 @@ namespace Bullseye.Game.App;
 /// <summary>
 /// Opens the three encrypted asset packages once per process, in order: sprites, sounds, tables.
 /// Each file is read from the read-only data folder (a web GET when that folder is a URL),
-/// decrypted and opened in memory, and stays open for good. A package that is missing, too large,
+/// decrypted and opened in memory, and stays open for good. Plain files are opened side by side
+/// on the thread pool, which touches nothing but the files; the packages are taken in order on
+/// the caller's thread. A package that is missing, too large,
 /// does not decrypt or holds a damaged asset stops the start-up with an
 /// <see cref="AssetPackageException"/> naming it: the game has no use without its tables, and a
 /// damaged picture or sound is better refused than shown.
@@ -76,14 +78,17 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
     /// Decrypts and opens one package file's bytes; every failure names <paramref name="filePath"/>.
     /// The bytes are decrypted in place and become the package's: the caller hands them over.
     /// </summary>
-    public static AssetPackage OpenPackage(string filePath, byte[] encrypted)
+    public static AssetPackage OpenPackage(string filePath, byte[] encrypted) => OpenPackage(filePath, encrypted, AssetKey.Current());
+
+    /// <summary><see cref="OpenPackage(string, byte[])"/> with the key given.</summary>
+    public static AssetPackage OpenPackage(string filePath, byte[] encrypted, byte[] key)
     {
         ArgumentNullException.ThrowIfNull(encrypted);
         CheckFileSize(filePath, encrypted.Length);
         int plainLength;
         try
         {
-            plainLength = AESEncryptionUtils.DecryptInPlace(encrypted);
+            plainLength = AESEncryptionUtils.DecryptInPlace(encrypted, key);
         }
         catch (CryptographicException e)
         {
@@ -92,61 +97,11 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
         return AssetPackage.Open(encrypted, plainLength, filePath);
     }
 
-    private IEnumerator LoadSequence(string directory)
-    {
-        for (int i = 0; i < sLoadOrder.Length; i++)
-        {
-            string name = sLoadOrder[i];
-            string path = PackagePath(directory, name);
-            byte[] bytes;
-            if (IsUrl(path))
-            {
-                Task<byte[]> request = WebGet(path);
-                while (!request.IsCompleted) yield return null;
-                if (request.IsCompletedSuccessfully)
-                {
-                    bytes = request.Result;
-                }
-                else
-                {
-                    string error = request.Exception?.GetBaseException().Message ?? "the request was cancelled or timed out";
-                    LogUtils.LogError("Asset package request failed for " + path + ": " + error);
-                    bytes = [];
-                }
-            }
-            else
-            {
-                bytes = ReadPackageFile(path);
-            }
-            AssetPackage package = Open(path, bytes);
-            switch (name)
-            {
-                case SpritesName: SpriteBundle = package; break;
-                case SoundsName: SoundBundle = package; break;
-                default: XMLBundle = package; break;
-            }
-        }
-        mLoadCompleteCallback?.Invoke();
-    }
-
-    private static AssetPackage Open(string path, byte[] bytes)
-    {
-        try
-        {
-            return OpenPackage(path, bytes);
-        }
-        catch (AssetPackageException e)
-        {
-            LogUtils.LogError(e.Message);
-            throw;
-        }
-    }
-
     /// <summary>
     /// The bytes of the package file at <paramref name="path"/>, in one array of its size, which
-    /// <see cref="OpenPackage"/> then decrypts over: the only large allocation of a package's
-    /// load. Not zeroed first, since the read fills it. A missing, unreadable or too large file is
-    /// an <see cref="AssetPackageException"/> naming it, also written to the log.
+    /// <see cref="OpenPackage(string, byte[])"/> then decrypts over: the only large allocation of a
+    /// package's load. Not zeroed first, since the read fills it. A missing, unreadable or too
+    /// large file is an <see cref="AssetPackageException"/> naming it.
     /// </summary>
     public static byte[] ReadPackageFile(string path)
     {
@@ -165,13 +120,88 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
             }
             return bytes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not AssetPackageException)
         {
-            var error = e as AssetPackageException ?? new AssetPackageException(path, e is FileNotFoundException or DirectoryNotFoundException
+            throw new AssetPackageException(path, e is FileNotFoundException or DirectoryNotFoundException
                 ? "the file is missing (build the packages with tools/AssetPacker)."
                 : e.Message, e);
-            LogUtils.LogError(error.Message);
-            throw error;
+        }
+    }
+
+    private IEnumerator LoadSequence(string directory)
+    {
+        // A bad key (from the environment) fails every package alike: report it as the first one's.
+        byte[] key = Logged(() => KeyFor(PackagePath(directory, sLoadOrder[0])));
+        // Plain files are read, decrypted and opened side by side on the thread pool (the three
+        // are independent, and the first use of the cipher and of the zip reader costs more than
+        // reading a file); they are still taken, and their failures reported, in load order.
+        Task<AssetPackage>?[] opening = new Task<AssetPackage>?[sLoadOrder.Length];
+        if (!IsUrl(directory))
+        {
+            for (int i = 0; i < sLoadOrder.Length; i++)
+            {
+                string path = PackagePath(directory, sLoadOrder[i]);
+                opening[i] = Task.Run(() => OpenPackage(path, ReadPackageFile(path), key));
+            }
+        }
+        for (int i = 0; i < sLoadOrder.Length; i++)
+        {
+            string name = sLoadOrder[i];
+            string path = PackagePath(directory, name);
+            AssetPackage package;
+            if (opening[i] is { } open)
+            {
+                package = Logged(() => open.GetAwaiter().GetResult());
+            }
+            else
+            {
+                Task<byte[]> request = WebGet(path);
+                while (!request.IsCompleted) yield return null;
+                byte[] bytes;
+                if (request.IsCompletedSuccessfully)
+                {
+                    bytes = request.Result;
+                }
+                else
+                {
+                    string error = request.Exception?.GetBaseException().Message ?? "the request was cancelled or timed out";
+                    LogUtils.LogError("Asset package request failed for " + path + ": " + error);
+                    bytes = [];
+                }
+                package = Logged(() => OpenPackage(path, bytes, key));
+            }
+            switch (name)
+            {
+                case SpritesName: SpriteBundle = package; break;
+                case SoundsName: SoundBundle = package; break;
+                default: XMLBundle = package; break;
+            }
+        }
+        mLoadCompleteCallback?.Invoke();
+    }
+
+    private static byte[] KeyFor(string path)
+    {
+        try
+        {
+            return AssetKey.Current();
+        }
+        catch (CryptographicException e)
+        {
+            throw new AssetPackageException(path, e.Message, e);
+        }
+    }
+
+    private static T Logged<T>(Func<T> open)
+    {
+        try
+        {
+            return open();
+        }
+        catch (AssetPackageException e)
+        {
+            LogUtils.LogError(e.Message);
+            throw;
         }
     }
 
