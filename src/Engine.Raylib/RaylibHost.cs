@@ -43,7 +43,10 @@ public sealed class RaylibHost : IDisposable
 
         // raylib's start-up chatter is noise in the game log; its warnings still reach the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // No multisampling: the window only receives one scaled copy of the canvas (a render
+        // texture, never multisampled), and asking for it nearly doubles the time the window
+        // takes to open, and every frame's, on software GL.
+        ConfigFlags flags = ConfigFlags.VSyncHint;
         if (mOptions.Resizable) flags |= ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(flags);
         DisplayCheck display = DisplayCheck.Connect();
