@@ -11,10 +11,9 @@ namespace Bullseye.Game.App;
 /// Each file is read from the read-only data folder (a web GET when that folder is a URL),
 /// decrypted and opened in memory, and stays open for good. Plain files are opened side by side
 /// on the thread pool, which touches nothing but the files; the packages are taken in order on
-/// the caller's thread. A package that is missing, too large,
-/// does not decrypt or holds a damaged asset stops the start-up with an
-/// <see cref="AssetPackageException"/> naming it: the game has no use without its tables, and a
-/// damaged picture or sound is better refused than shown.
+/// the caller's thread. A package that is missing, too large, does not decrypt or holds a damaged
+/// asset stops the start-up with an <see cref="AssetPackageException"/> naming it: the game has no
+/// use without its tables, and a damaged picture or sound is better refused than shown.
 /// </summary>
 public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
 {
@@ -26,7 +25,7 @@ public sealed class AssetBundleHelper : Singleton<AssetBundleHelper>
 
     /// <summary>
     /// Largest package file accepted, checked before it is read or decrypted: far above the largest
-    /// real one (6.6 MB of sounds), far below what would hurt to hold in memory.
+    /// real one (7.7 MB of sounds), far below what would hurt to hold in memory.
     /// </summary>
     public const long MaxPackageFileBytes = 64L << 20;
 
