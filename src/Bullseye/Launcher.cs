@@ -14,6 +14,7 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
+        WarmUpInBackground();
         ParsedCommandLine parsed = GameCommandLine.Parse(args);
         if (parsed.IsAnsweredByParser) return parsed.Answer(Console.Out);
         if (parsed.Errors.Count > 0)
@@ -42,4 +43,28 @@ public static class Launcher
             LogSetup.Stop();
         }
     }
+
+    /// <summary>
+    /// Pays on the thread pool, while this thread parses the command line, the one-time set-ups that
+    /// every command meets right after it, each a few milliseconds on the way to the first frame: the
+    /// console's encoding and the local time zone (the first log line), the JSON reader's tables (the
+    /// settings file) and the cipher's native library (the packages). Later first uses find them ready.
+    /// </summary>
+    private static void WarmUpInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        _ = Console.Error.Encoding;
+        _ = DateTime.Now;
+        var json = new System.Text.Json.Utf8JsonReader("{\"a\":1}"u8);
+        while (json.Read())
+        {
+        }
+        try
+        {
+            using var aes = System.Security.Cryptography.Aes.Create();
+        }
+        catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or PlatformNotSupportedException)
+        {
+            // The packages report it when they need the cipher.
+        }
+    }, null);
 }

@@ -7,6 +7,10 @@ namespace Bullseye.AssetPacker;
 /// <summary>
 /// Builds the bytes of an asset package (see <see cref="AssetPackage"/>). Entries keep the order
 /// they were added in and carry a fixed time stamp, so the same assets always give the same bytes.
+/// An asset is deflated only when that at least halves it: the game inflates deflated assets on
+/// every start, into arrays of their own, but reads stored ones where they lie in the package.
+/// Pictures (PNG is deflated already) do not shrink and sounds shrink by a third at best, so both
+/// are stored, for a package a tenth larger on disk; tables shrink to a tenth and are deflated.
 /// </summary>
 public sealed class AssetPackageWriter
 {
@@ -40,12 +44,22 @@ public sealed class AssetPackageWriter
             for (int i = 0; i < mEntries.Count; i++)
             {
                 (string name, byte[] data) = mEntries[i];
-                ZipArchiveEntry entry = archive.CreateEntry(name, CompressionLevel.Optimal);
+                ZipArchiveEntry entry = archive.CreateEntry(name, DeflatingPays(data) ? CompressionLevel.Optimal : CompressionLevel.NoCompression);
                 entry.LastWriteTime = sStamp;
                 using Stream s = entry.Open();
                 s.Write(data);
             }
         }
         return ms.ToArray();
+    }
+
+    /// <summary>Whether deflating <paramref name="data"/> at least halves it.</summary>
+    public static bool DeflatingPays(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length == 0) return false;
+        using var deflated = new MemoryStream();
+        using (var deflate = new DeflateStream(deflated, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(data);
+        return deflated.Length <= data.Length / 2;
     }
 }

@@ -10,7 +10,8 @@ namespace Bullseye.Game.App;
 /// memory. Look-ups go by file name, with or without its extension: tables are asked for by
 /// table name ("weapon"), sprites and clips by the last part of their path ("weapon_205",
 /// "击中靶子"). The packer writes plain file names only, so an archive with folders, or with any
-/// name a file system would read as a path, is refused rather than looked through.
+/// name a file system would read as a path, is refused rather than looked through. The package
+/// keeps the archive's bytes: a stored entry is read where it lies, only a deflated one is inflated.
 /// </summary>
 public sealed class AssetPackage
 {
@@ -20,7 +21,7 @@ public sealed class AssetPackage
     /// <summary>Most bytes all assets of one package may inflate to together: far above the largest real package (8 MB of sounds).</summary>
     public const long MaxPackageBytes = 128L << 20;
 
-    private readonly Dictionary<string, byte[]> mByName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ReadOnlyMemory<byte>> mByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> mNameByStem = new(StringComparer.Ordinal);
     private readonly List<string> mNames = new();
 
@@ -39,15 +40,28 @@ public sealed class AssetPackage
     /// its checksum. Whatever is wrong with the archive (damage, truncation, a name that is not a
     /// plain file name, a size over <see cref="MaxEntryBytes"/> or <see cref="MaxPackageBytes"/>)
     /// is an <see cref="AssetPackageException"/> naming <paramref name="name"/> and the entry.
+    /// The package reads its stored assets from <paramref name="zipBytes"/>, which must not change afterwards.
     /// </summary>
     public static AssetPackage Open(byte[] zipBytes, string name = "package")
     {
         ArgumentNullException.ThrowIfNull(zipBytes);
+        return Open(zipBytes, zipBytes.Length, name);
+    }
+
+    /// <summary>
+    /// <see cref="Open(byte[], string)"/> over the first <paramref name="length"/> bytes of
+    /// <paramref name="buffer"/>, without copying them: the package keeps the buffer.
+    /// </summary>
+    public static AssetPackage Open(byte[] buffer, int length, string name)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, buffer.Length);
         var package = new AssetPackage(name);
         string? current = null;
         try
         {
-            using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
+            using var archive = new ZipArchive(new MemoryStream(buffer, 0, length, writable: false), ZipArchiveMode.Read);
             ReadOnlyCollection<ZipArchiveEntry> entries = archive.Entries;
             // Every name and declared size is checked before anything is inflated.
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -60,8 +74,7 @@ public sealed class AssetPackage
             foreach (ZipArchiveEntry entry in entries)
             {
                 current = entry.FullName;
-                offset = PackageEntryReader.CheckLocalHeader(name, zipBytes, offset, entry);
-                package.Add(entry.FullName, PackageEntryReader.Read(name, entry));
+                package.Add(entry.FullName, PackageEntryReader.Read(name, buffer, length, ref offset, entry));
             }
         }
         catch (Exception e) when (e is not (AssetPackageException or OutOfMemoryException))
@@ -96,11 +109,23 @@ public sealed class AssetPackage
 
     public bool Contains(string name) => Resolve(name) != null;
 
-    /// <summary>The bytes of the asset named <paramref name="name"/> (with or without extension), or null.</summary>
-    public byte[]? GetBytes(string name)
+    /// <summary>
+    /// A copy of the bytes of the asset named <paramref name="name"/> (with or without extension),
+    /// or null. The copy is the caller's; <see cref="TryGetMemory"/> reads the package's own bytes.
+    /// </summary>
+    public byte[]? GetBytes(string name) => TryGetMemory(name, out ReadOnlyMemory<byte> data) ? data.ToArray() : null;
+
+    /// <summary>The package's own bytes of the asset named <paramref name="name"/>, without a copy.</summary>
+    public bool TryGetMemory(string name, out ReadOnlyMemory<byte> data)
     {
         string? key = Resolve(name);
-        return key == null ? null : mByName[key];
+        if (key == null)
+        {
+            data = default;
+            return false;
+        }
+        data = mByName[key];
+        return true;
     }
 
     /// <summary>The full file name (with extension) of the asset <paramref name="name"/>, or null.</summary>
@@ -115,9 +140,8 @@ public sealed class AssetPackage
     /// <summary>A text asset decoded as UTF-8 (a leading byte-order mark is dropped), or null.</summary>
     public string? GetText(string name)
     {
-        byte[]? bytes = GetBytes(name);
-        if (bytes == null) return null;
-        ReadOnlySpan<byte> span = bytes;
+        if (!TryGetMemory(name, out ReadOnlyMemory<byte> bytes)) return null;
+        ReadOnlySpan<byte> span = bytes.Span;
         if (span.StartsWith("\uFEFF"u8)) span = span[3..];
         return Encoding.UTF8.GetString(span);
     }
@@ -150,7 +174,7 @@ public sealed class AssetPackage
         }
     }
 
-    private void Add(string file, byte[] data)
+    private void Add(string file, ReadOnlyMemory<byte> data)
     {
         mByName[file] = data;
         mNames.Add(file);

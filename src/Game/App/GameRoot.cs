@@ -47,6 +47,10 @@ public sealed class GameRoot : Component
         _ = AppStatus.Instance;
         _ = EventManager.Instance;
         OutputEnergy.Instance.Start(0);
+        // The launch count and whatever the checks above repaired are stored now, by the boot,
+        // which in the window runs beside the window's opening; left to the first frame, the
+        // write and its flush to disk would delay the first picture.
+        World.Settings.SaveIfDirty();
     }
 
     protected override void Awake()

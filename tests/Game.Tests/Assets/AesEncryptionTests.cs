@@ -16,6 +16,15 @@ public class AesEncryptionTests
         return bytes;
     }
 
+    /// <summary>Both ways of decrypting: into a new array, and over the ciphertext itself (as the boot does).</summary>
+    private static byte[] Decrypt(byte[] cipher, byte[] key, bool inPlace)
+    {
+        if (!inPlace) return AESEncryptionUtils.DecryptWithAES(cipher, key);
+        byte[] work = (byte[])cipher.Clone();
+        int length = AESEncryptionUtils.DecryptInPlace(work, key);
+        return work[..length];
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -31,7 +40,8 @@ public class AesEncryptionTests
         byte[] cipher = AESEncryptionUtils.EncryptWithAES(plain, sKey);
 
         Assert.Equal((length / 16 + 1) * 16, cipher.Length);
-        Assert.Equal(plain, AESEncryptionUtils.DecryptWithAES(cipher, sKey));
+        Assert.Equal(plain, Decrypt(cipher, sKey, inPlace: false));
+        Assert.Equal(plain, Decrypt(cipher, sKey, inPlace: true));
     }
 
     [Fact]
@@ -48,29 +58,32 @@ public class AesEncryptionTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(15)]
-    [InlineData(17)]
-    [InlineData(1031)]
-    public void A_length_that_is_not_a_whole_number_of_blocks_is_refused(int length)
+    [InlineData(1, false)]
+    [InlineData(15, true)]
+    [InlineData(17, false)]
+    [InlineData(1031, true)]
+    public void A_length_that_is_not_a_whole_number_of_blocks_is_refused(int length, bool inPlace)
     {
         byte[] cipher = AESEncryptionUtils.EncryptWithAES(Pattern(2000), sKey)[..length];
 
-        var e = Assert.Throws<CryptographicException>(() => AESEncryptionUtils.DecryptWithAES(cipher, sKey));
+        var e = Assert.Throws<CryptographicException>(() => Decrypt(cipher, sKey, inPlace));
         Assert.Contains("not a multiple of 16", e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Empty_input_is_refused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Empty_input_is_refused(bool inPlace)
     {
-        Assert.Throws<CryptographicException>(() => AESEncryptionUtils.DecryptWithAES([], sKey));
+        Assert.Throws<CryptographicException>(() => Decrypt([], sKey, inPlace));
     }
 
     [Theory]
-    [InlineData(0x00, 0x00)] // a pad length of 0
-    [InlineData(0x11, 0x11)] // longer than a block
-    [InlineData(0x05, 0x02)] // says 2, but the byte before is not 2
-    public void Wrong_padding_is_refused(byte secondLast, byte last)
+    [InlineData(0x00, 0x00, false)] // a pad length of 0
+    [InlineData(0x11, 0x11, true)] // longer than a block
+    [InlineData(0x05, 0x02, false)] // says 2, but the byte before is not 2
+    [InlineData(0x05, 0x02, true)]
+    public void Wrong_padding_is_refused(byte secondLast, byte last, bool inPlace)
     {
         byte[] block = Pattern(32);
         block[^2] = secondLast;
@@ -79,16 +92,18 @@ public class AesEncryptionTests
         aes.Key = sKey;
         byte[] cipher = aes.EncryptCbc(block, new byte[16], PaddingMode.None);
 
-        var e = Assert.Throws<CryptographicException>(() => AESEncryptionUtils.DecryptWithAES(cipher, sKey));
+        var e = Assert.Throws<CryptographicException>(() => Decrypt(cipher, sKey, inPlace));
         Assert.Contains("padding", e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Another_key_is_refused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Another_key_is_refused(bool inPlace)
     {
         byte[] cipher = AESEncryptionUtils.EncryptWithAES(Pattern(5000), sKey);
 
-        Assert.Throws<CryptographicException>(() => AESEncryptionUtils.DecryptWithAES(cipher, sOtherKey));
+        Assert.Throws<CryptographicException>(() => Decrypt(cipher, sOtherKey, inPlace));
     }
 
     [Fact]

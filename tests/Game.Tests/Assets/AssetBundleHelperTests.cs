@@ -118,6 +118,25 @@ public class AssetBundleHelperTests
     }
 
     [Fact]
+    public void With_several_packages_damaged_the_first_in_load_order_is_the_one_reported()
+    {
+        using var w = new AudioWorld();
+        using var log = new LogCapture();
+        WriteAll(w);
+        string sounds = AssetBundleHelper.PackagePath(w.World.Paths.ReadOnlyDataDirectory, AssetBundleHelper.SoundsName);
+        string xmls = AssetBundleHelper.PackagePath(w.World.Paths.ReadOnlyDataDirectory, AssetBundleHelper.XmlsName);
+        File.WriteAllBytes(xmls, File.ReadAllBytes(xmls)[..^5]);
+        File.Delete(sounds);
+
+        var e = Assert.Throws<AssetPackageException>(() => AssetBundleHelper.Instance.Load(null));
+
+        Assert.Equal(sounds, e.FilePath);
+        (LogLevel _, string error) = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(sounds, error, StringComparison.Ordinal);
+        Assert.Null(AssetBundleHelper.Instance.XMLBundle);
+    }
+
+    [Fact]
     public void A_web_folder_is_read_with_requests_that_wait_across_frames_in_order()
     {
         using var w = new AudioWorld("http://assets.example/game/");

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text;
 using Bullseye.AssetPacker;
 using Bullseye.Game.App;
@@ -88,11 +89,43 @@ public class AssetPackageTests
         Assert.Throws<ArgumentException>(() => w.Add("a.wav", [2]));
     }
 
-    /// <summary>A package shaped like the real ones: a table, a sound and a picture, deflated by the packer's writer.</summary>
+    [Fact]
+    public void The_writer_deflates_only_what_shrinks_by_half_and_stored_assets_are_read_where_they_lie()
+    {
+        byte[] noise = new byte[4000];
+        new Random(3).NextBytes(noise);
+        var w = new AssetPackageWriter();
+        w.AddText("weapon.xml", Table);
+        w.Add("weapon_205.png", noise);
+        w.Add("按钮.wav", [1, 2, 3]);
+        byte[] zip = w.ToArray();
+
+        Assert.Equal([8, 0, 0], [.. Enumerable.Range(0, 3).Select(i => (int)zip[ZipBytes.Local(zip, i) + ZipBytes.LocalMethod])]);
+        AssetPackage p = AssetPackage.Open(zip);
+        Assert.True(p.TryGetMemory("weapon_205", out ReadOnlyMemory<byte> picture));
+        Assert.True(MemoryMarshal.TryGetArray(picture, out ArraySegment<byte> where));
+        Assert.Same(zip, where.Array);
+        Assert.Equal(ZipBytes.Data(zip, 1), where.Offset);
+        Assert.Equal(Table, p.GetText("weapon"));
+
+        // What GetBytes gives is the caller's own: changing it leaves the package as it was.
+        byte[] copy = p.GetBytes("weapon_205")!;
+        copy[0] ^= 0xFF;
+        Assert.Equal(noise, p.GetBytes("weapon_205"));
+    }
+
+    private const string Table =
+        "<root>\n  <row 编号=\"101\" 名称=\"手枪\" 伤害=\"12\" />\n  <row 编号=\"102\" 名称=\"步枪\" 伤害=\"20\" />\n" +
+        "  <row 编号=\"103\" 名称=\"霰弹枪\" 伤害=\"30\" />\n  <row 编号=\"104\" 名称=\"狙击枪\" 伤害=\"80\" />\n</root>\n";
+
+    /// <summary>
+    /// A package shaped like the real ones, by the packer's writer: a table (deflated), a sound
+    /// and a picture (both stored).
+    /// </summary>
     private static byte[] RealShaped()
     {
         var w = new AssetPackageWriter();
-        w.AddText("weapon.xml", "<root>\n  <row 编号=\"101\" 名称=\"手枪\" 伤害=\"12\" />\n  <row 编号=\"102\" 名称=\"步枪\" 伤害=\"20\" />\n</root>\n");
+        w.AddText("weapon.xml", Table);
         w.Add("击中靶子.wav", AudioWorld.TinyWav());
         byte[] png = new byte[160];
         for (int i = 0; i < png.Length; i++) png[i] = (byte)(i * i % 251);
@@ -135,14 +168,25 @@ public class AssetPackageTests
         for (int i = 0; i < 5; i++) ZipBytes.SetU32(d, ZipBytes.Central(d, i) + ZipBytes.CentralLength, 30u << 20);
         data.Add("entries declare more than a package may hold", d, "a4.wav", "over the cap of 128 MiB for one package");
 
-        foreach ((string label, int delta, string what) in new[] { ("more", -10, "inflates past the"), ("fewer", 10, "inflates to") })
+        foreach ((string label, int delta, CompressionLevel level, string what) in new[]
         {
-            d = Stored();
-            uint declared = (uint)(wav.Length + delta);
+            ("more", -10, CompressionLevel.NoCompression, "it is stored as"),
+            ("fewer", 10, CompressionLevel.NoCompression, "it is stored as"),
+            ("more", -10, CompressionLevel.Optimal, "inflates past the"),
+            ("fewer", 10, CompressionLevel.Optimal, "inflates to"),
+        })
+        {
+            byte[] table = Encoding.UTF8.GetBytes(Table);
+            d = ZipBytes.Build(level, ("other.xml", [1]), ("weapon.xml", table));
+            uint declared = (uint)(table.Length + delta);
             ZipBytes.SetU32(d, ZipBytes.Local(d, 1) + ZipBytes.LocalLength, declared);
             ZipBytes.SetU32(d, ZipBytes.Central(d, 1) + ZipBytes.CentralLength, declared);
-            data.Add($"entry holds {label} bytes than both its headers declare", d, "击中靶子.wav", what);
+            data.Add($"{level} entry holds {label} bytes than both its headers declare", d, "weapon.xml", what);
         }
+
+        d = Stored();
+        d[ZipBytes.Local(d, 1) + ZipBytes.LocalMethod] = 12;
+        data.Add("an entry in a compression the packer never writes", d, "击中靶子.wav", "compressed with method 12");
 
         foreach ((string name, string what) in new[]
         {

@@ -10,6 +10,7 @@ namespace Bullseye.Game.Tests.Assets;
 /// </summary>
 internal static class ZipBytes
 {
+    public const int LocalMethod = 8;
     public const int LocalCrc = 14;
     public const int LocalLength = 22;
     public const int CentralCrc = 16;

@@ -4,9 +4,11 @@ using System.Runtime.InteropServices;
 namespace Bullseye.Game.Tests.Release;
 
 /// <summary>
-/// Publishes the game once into a temporary folder, from the build the tests run on (so nothing is
-/// compiled again and no other project's output is touched), then moves the folder elsewhere:
-/// a release must not depend on where it was made.
+/// Publishes the game once into a temporary folder with the release command, then moves the
+/// folder elsewhere: a release must not depend on where it was made. A publish is compiled ahead
+/// of time for this machine's runtime identifier, so it builds the program's own project once
+/// more for that identifier (beside the portable build, which it leaves alone); the libraries are
+/// up to date from the build the tests run on and are not compiled again.
 /// </summary>
 public sealed class PublishedFolderFixture : IDisposable
 {
@@ -21,7 +23,7 @@ public sealed class PublishedFolderFixture : IDisposable
         string configuration = typeof(PublishedFolderFixture).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
         (int code, _, string report) = ChildProcess.Run(Dotnet(),
         [
-            "publish", project, "-c", configuration, "-o", published, "--no-build", "--disable-build-servers", "-nodeReuse:false",
+            "publish", project, "-c", configuration, "-o", published, "--disable-build-servers", "-nodeReuse:false",
         ], Root, sPublishTimeout, PublishEnvironment);
         ForgetPublishNote(Path.GetDirectoryName(project)!, published);
         if (code != 0) throw new InvalidOperationException("dotnet publish failed:\n" + report);

@@ -1,3 +1,4 @@
+using System.Reflection.PortableExecutable;
 using System.Text.Json;
 using Bullseye.Game.App;
 using Bullseye.Game.Run;
@@ -46,6 +47,24 @@ public sealed class PublishedFolderTests : IClassFixture<PublishedFolderFixture>
         // Reading a save checks its ids against the tables, which the release has only in its package.
         Assert.True(doc.RootElement.GetProperty("exists").GetBoolean(), report);
         Assert.Equal(saved.WeaponData01.WeaponID, doc.RootElement.GetProperty("weapons")[0].GetProperty("id").GetInt32());
+    }
+
+    [Fact]
+    public void The_program_and_every_library_beside_it_are_compiled_ahead_of_time()
+    {
+        var portableOnly = new List<string>();
+        int assemblies = 0;
+        foreach (string file in Directory.EnumerateFiles(mRelease.Folder, "*.dll"))
+        {
+            using var pe = new PEReader(File.OpenRead(file));
+            if (!pe.HasMetadata) continue;
+            assemblies++;
+            // Ahead-of-time code sits behind the managed native header; a portable assembly has none.
+            if (pe.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size == 0) portableOnly.Add(Path.GetFileName(file));
+        }
+
+        Assert.Empty(portableOnly);
+        Assert.True(assemblies >= 5, $"only {assemblies} assemblies in {mRelease.Folder}");
     }
 
     [Fact]
