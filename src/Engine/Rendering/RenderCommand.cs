@@ -34,4 +34,10 @@ public struct RenderCommand
     public int TextStart, TextLength;
     public int PointStart, PointCount;
     public bool FlipX, FlipY;
+
+    /// <summary>
+    /// Sprite: the colour the picture is washed toward, keeping its shape; the alpha says how far
+    /// (0 none, 1 a silhouette of that colour). Hit flashes use it in place of a shader.
+    /// </summary>
+    public Color Flash;
 }

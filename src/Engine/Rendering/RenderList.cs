@@ -42,7 +42,7 @@ public sealed class RenderList
 
     /// <summary>A sprite drawn so that its pivot lands on (x, y), rotated about it.</summary>
     public void AddSprite(Sprite? sprite, float x, float y, float width, float height, float originX, float originY,
-        float rotation, Color color, bool flipX = false, bool flipY = false)
+        float rotation, Color color, bool flipX = false, bool flipY = false, Color flash = default)
     {
         ref RenderCommand c = ref Add(RenderCommandKind.Sprite, color);
         c.Sprite = sprite;
@@ -50,6 +50,7 @@ public sealed class RenderList
         c.OriginX = originX; c.OriginY = originY; c.Rotation = rotation;
         c.SrcW = sprite?.Width ?? 0; c.SrcH = sprite?.Height ?? 0;
         c.FlipX = flipX; c.FlipY = flipY;
+        c.Flash = flash;
     }
 
     public void AddCircle(float x, float y, float radius, Color color)

@@ -11,6 +11,12 @@ public sealed class SpriteRenderer : Renderer
 
     public bool FlipY { get; set; }
 
+    /// <summary>
+    /// A colour the picture is washed toward, keeping its shape (alpha 0: none, 1: a silhouette of
+    /// that colour): the white or red flash of a hit target.
+    /// </summary>
+    public Color FlashColor { get; set; }
+
     /// <summary>Size in world units to draw at, instead of the sprite's own size.</summary>
     public Vector2? DrawSize { get; set; }
 
@@ -29,6 +35,6 @@ public sealed class SpriteRenderer : Renderer
         float ox = sprite.Pivot.X * size.X;
         float oy = (1f - sprite.Pivot.Y) * size.Y;
         list.AddSprite(sprite, at.X, at.Y, size.X, size.Y, ox, oy, -t.Rotation, Color,
-            FlipX ^ (scale.X < 0), FlipY ^ (scale.Y < 0));
+            FlipX ^ (scale.X < 0), FlipY ^ (scale.Y < 0), FlashColor);
     }
 }
