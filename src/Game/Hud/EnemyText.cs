@@ -10,12 +10,12 @@ namespace Bullseye.Game.Hud;
 /// One floating damage number: fades in, jumps out along its angle, pops and settles, then fades
 /// and goes back to its pool. Driven by its own clock so a hit allocates nothing.
 /// </summary>
-public sealed class EnemyText : Component
+public sealed class EnemyText : FloatingText
 {
     public const float FadeInSeconds = 0.15f;
     public const float StaySeconds = 0.75f;
     public const float FadeOutSeconds = 0.1f;
-    public const float TotalSeconds = FadeInSeconds + StaySeconds + FadeOutSeconds;
+    public const float TotalDuration = FadeInSeconds + StaySeconds + FadeOutSeconds;
     public const float MoveDistance = 25f;
     public const float GrowSeconds = 0.12f;
     public const float SettleSeconds = 0.03f;
@@ -24,7 +24,6 @@ public sealed class EnemyText : Component
     private Vector2 mStart;
     private Vector2 mDirection;
     private float mSize = 1f;
-    private float mElapsed;
 
     public Image? Icon { get; set; }
 
@@ -33,8 +32,6 @@ public sealed class EnemyText : Component
     public Sprite? CritGraySprite { get; set; }
 
     public Sprite? CritWhiteSprite { get; set; }
-
-    public float Elapsed => mElapsed;
 
     /// <summary>The size factor the number settles at.</summary>
     public float SizeFactor => mSize;
@@ -48,7 +45,6 @@ public sealed class EnemyText : Component
         mStart = screenPoint;
         mDirection = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         mSize = size;
-        mElapsed = 0f;
         if (Text != null)
         {
             Text.Text = text;
@@ -59,16 +55,11 @@ public sealed class EnemyText : Component
             Icon.Sprite = critIcon;
             Icon.GameObject.SetActive(critIcon != null);
         }
-        Apply();
+        Restart();
     }
 
     /// <summary>Alpha at <paramref name="t"/> seconds: in over 0.15 s, held 0.75 s, out over 0.1 s.</summary>
-    public static float AlphaAt(float t)
-    {
-        if (t < FadeInSeconds) return t / FadeInSeconds;
-        if (t < FadeInSeconds + StaySeconds) return 1f;
-        return Math.Clamp(1f - (t - FadeInSeconds - StaySeconds) / FadeOutSeconds, 0f, 1f);
-    }
+    public static float AlphaAt(float t) => FadeAt(t, FadeInSeconds, StaySeconds, FadeOutSeconds);
 
     /// <summary>Scale at <paramref name="t"/> seconds as a multiple of the size factor.</summary>
     public static float ScaleAt(float t)
@@ -80,24 +71,15 @@ public sealed class EnemyText : Component
         return MathEx.Lerp(1f, 0.75f, (t - shrinkFrom) / FadeOutSeconds);
     }
 
-    protected override void Update()
-    {
-        mElapsed += World.Time.DeltaTime;
-        if (mElapsed >= TotalSeconds)
-        {
-            GameObject.SetActive(false);
-            return;
-        }
-        Apply();
-    }
+    protected override float TotalSeconds => TotalDuration;
 
-    private void Apply()
+    protected override void Apply()
     {
-        float moved = EaseFunctions.Evaluate(Ease.OutQuart, Math.Min(mElapsed / FadeInSeconds, 1f));
+        float moved = EaseFunctions.Evaluate(Ease.OutQuart, Math.Min(Elapsed / FadeInSeconds, 1f));
         mRect!.AnchoredPosition = mStart + mDirection * (MoveDistance * moved);
-        float scale = ScaleAt(mElapsed) * mSize;
+        float scale = ScaleAt(Elapsed) * mSize;
         Transform.LocalScale = new Vector2(scale, scale);
-        float alpha = AlphaAt(mElapsed);
+        float alpha = AlphaAt(Elapsed);
         if (Text != null) Text.Color = Text.Color.WithAlpha(alpha);
         if (Icon != null) Icon.Color = Icon.Color.WithAlpha(alpha);
     }

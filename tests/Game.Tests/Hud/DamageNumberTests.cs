@@ -76,7 +76,7 @@ public sealed class DamageNumberTests
         Assert.InRange(Vector2.Distance(start, new Vector2(1f, 2f)), 0.5f - 1e-3f, 1.5f + 1e-3f);
         Assert.True(start.Y > 2f, "the number goes up from the anchor (15° to 165°)");
 
-        hud.StepSeconds(EnemyText.TotalSeconds + 0.05f);
+        hud.StepSeconds(EnemyText.TotalDuration + 0.05f);
         Assert.False(shown.GameObject.ActiveSelf);
         texts.ShowHPText(enemy, 3, new DamageTypes());
         Assert.Equal("3", ActiveText(texts.EnemyTextPool!).Text!.Text);
@@ -90,7 +90,7 @@ public sealed class DamageNumberTests
         texts.ShowPlusHP(new GameObject(hud.World, "Heart"), 2);
         GameObject copy = FirstActive(texts.AddHPTextPool!);
         Assert.Equal("HP+2", copy.GetComponent<AddHPText>()!.HPText!.Text);
-        hud.StepSeconds(AddHPText.TotalSeconds + 0.05f);
+        hud.StepSeconds(AddHPText.TotalDuration + 0.05f);
         Assert.False(copy.ActiveSelf);
     }
 
