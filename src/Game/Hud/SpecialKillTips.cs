@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Engine.UI;
 using Bullseye.Game.App;
 
 namespace Bullseye.Game.Hud;
@@ -6,28 +9,99 @@ namespace Bullseye.Game.Hud;
 /// <summary>Short tips for quick kills, kill chains and big hits, stacking downward while several show.</summary>
 public sealed class SpecialKillTips : Component
 {
+    public const float RowHeight = 80f;
+
     private static SpecialKillTips? sInstance;
 
     static SpecialKillTips() => SingletonRegistry.Register(static () => sInstance = null);
 
+    private readonly KillTip mQuickKill = new();
+    private readonly KillTip mConHit = new();
+    private readonly KillTip mBigDamage = new();
+    private int mPlayingCount;
+
     public static SpecialKillTips? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
 
-    public void PlayQuickKill(float time)
+    public TextLabel? TimeText { get => mQuickKill.Label; set => mQuickKill.Label = value; }
+
+    public TextLabel? ConHitText { get => mConHit.Label; set => mConHit.Label = value; }
+
+    public TextLabel? BigDamageText { get => mBigDamage.Label; set => mBigDamage.Label = value; }
+
+    public KillTip QuickKillAction => mQuickKill;
+
+    public KillTip ConHitAction => mConHit;
+
+    public KillTip BigDamageAction => mBigDamage;
+
+    /// <summary>Tips showing now.</summary>
+    public int PlayingCount => mPlayingCount;
+
+    public void PlayQuickKill(float time) => Play(mQuickKill, time.ToString("0.00", CultureInfo.InvariantCulture) + "s");
+
+    public void PlayContinuousKill(int count) => Play(mConHit, NumberText.Of(count) + "连击");
+
+    public void PlayBigDamage(int damage) => Play(mBigDamage, NumberText.Of(damage));
+
+    protected override void Awake()
     {
+        sInstance = this;
+        // Added to a bare object, the tips bring their own labels on a screen layer of their own.
+        if (TimeText != null || ConHitText != null || BigDamageText != null) return;
+        var layer = new GameObject(World, "KillTips", GameObject);
+        layer.AddComponent<Canvas>().SortOrder = 6;
+        var column = new GameObject(World, "Column", layer);
+        RectTransform rect = RectTransform.Of(column);
+        rect.SetSize(600f, 80f);
+        rect.AnchoredPosition = new Vector2(0f, 260f);
+        TimeText = TipLabel(column, "TimeText", new Color(1f, 0.85f, 0.2f));
+        ConHitText = TipLabel(column, "ConHitText", new Color(1f, 0.45f, 0.2f));
+        BigDamageText = TipLabel(column, "BigDamageText", new Color(1f, 0.25f, 0.25f));
     }
 
-    public void PlayContinuousKill(int count)
+    protected override void Update()
     {
+        float dt = World.Time.DeltaTime;
+        Advance(mQuickKill, dt);
+        Advance(mConHit, dt);
+        Advance(mBigDamage, dt);
     }
-
-    public void PlayBigDamage(int damage)
-    {
-    }
-
-    protected override void Awake() => sInstance = this;
 
     protected override void OnDestroy()
     {
         if (sInstance == this) sInstance = null;
+    }
+
+    private void Play(KillTip tip, string text)
+    {
+        if (GlobalData.SensivityMode || tip.Label == null) return;
+        if (tip.IsPlaying)
+        {
+            tip.Stop();
+            mPlayingCount--;
+        }
+        tip.Label.Text = text;
+        tip.IsPending = true;
+    }
+
+    // A tip asked for is placed on the next frame, below those still showing.
+    private void Advance(KillTip tip, float dt)
+    {
+        if (tip.IsPending)
+        {
+            tip.IsPending = false;
+            tip.Start(-RowHeight * mPlayingCount);
+            mPlayingCount++;
+            return;
+        }
+        if (tip.IsPlaying && tip.Advance(dt)) mPlayingCount--;
+    }
+
+    private static TextLabel TipLabel(GameObject parent, string name, Color color)
+    {
+        TextLabel label = SceneUi.Label(parent, name, "", 56f, Vector2.Zero, new Vector2(600f, 80f));
+        label.Color = color;
+        label.GameObject.SetActive(false);
+        return label;
     }
 }
