@@ -42,9 +42,10 @@ public static class GameScenes
 
     private static void BuildBattle(World world)
     {
-        SceneBackdrop.Battle(world);
         AddBattleRoot(world);
-        AddRunUi(world, "BattleCanvas", SceneHandler.BattleSceneName);
+        // The HUD is put on this canvas; the battle objects find it by name.
+        AddRunUi(world, Battle.BattleSceneBuilder.CanvasName, SceneHandler.BattleSceneName);
+        Battle.BattleSceneBuilder.Build(world);
     }
 
     private static void BuildShop(World world)

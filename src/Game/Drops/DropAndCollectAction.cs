@@ -2,6 +2,7 @@ using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.Tweening;
 using Bullseye.Game.Attributes;
+using Bullseye.Game.Battle;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.General;
@@ -59,28 +60,15 @@ public sealed class DropAndCollectAction
 
     private Vector3 DrawEndPoint(Vector3 appearPoint)
     {
-        Rect space = PaddedBattleSpace(SpaceMargin);
+        Rect space = BattleHelper.GetBattleSpaceRect(SpaceMargin);
         for (int i = 0; i < MaxEndPointDraws; i++)
         {
             float angle = mAngleCreator.CreateAngle();
             float length = RandomUtils.RandFloat(0.67f, 1f) * mMoveLength;
             Vector3 p = MathUtils.GetPointWithAngleAndLength(appearPoint, angle, length);
-            if (InBattleSpace(space, p)) return p;
+            if (BattleHelper.IsInRect(space, p)) return p;
         }
         return new Vector3(Math.Clamp(appearPoint.X, space.XMin, space.XMax), Math.Clamp(appearPoint.Y, space.YMin, space.YMax), appearPoint.Z);
-    }
-
-    // Lower edges inside, upper edges outside, as the battle's own space test has it.
-    private static bool InBattleSpace(Rect space, Vector3 p) =>
-        p.X >= space.XMin && p.Y >= space.YMin && p.X < space.XMax && p.Y < space.YMax;
-
-    /// <summary>The battle space, centred on the origin and sized by the run's space rate, shrunk by <paramref name="padding"/>.</summary>
-    internal static Rect PaddedBattleSpace(float padding)
-    {
-        float rate = ProcessDataManager.Instance.PlayerData?.GetPlayerAttValue(Attribute.BattleSpaceRate) ?? 1f;
-        if (!(rate > 0f)) rate = 1f;
-        Vector2 size = Constant.BATTLE_SPACE_SIZE * rate;
-        return new Rect(-size.X / 2f + padding, -size.Y / 2f + padding, size.X - 2f * padding, size.Y - 2f * padding);
     }
 
     /// <summary>One drop's move to its end point and the wait after it.</summary>

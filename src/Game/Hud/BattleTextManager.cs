@@ -3,6 +3,7 @@ using Bullseye.Engine;
 using Bullseye.Engine.Rendering;
 using Bullseye.Engine.UI;
 using Bullseye.Game.App;
+using Bullseye.Game.Battle;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Weapons;
 
@@ -104,15 +105,7 @@ public sealed class BattleTextManager : Component
 
     /// <summary>The top of the enemy's body: its position plus half its body sprite's height.</summary>
     private static Vector2 AnchorOf(GameObject enemyObject) =>
-        enemyObject.Transform.Position2D + new Vector2(0f, EnemyBodyHeight(enemyObject) / 2f);
-
-    // Stands in for the battle's own enemy-size query: the height of the body sprite, scale included.
-    private static float EnemyBodyHeight(GameObject enemyObject)
-    {
-        SpriteRenderer? body = enemyObject.GetComponentInChildren<SpriteRenderer>();
-        if (body == null) return 0f;
-        return body.Size.Y * body.Transform.LossyScale.Y;
-    }
+        enemyObject.Transform.Position2D + new Vector2(0f, BattleHelper.GetEnemySize(enemyObject, true).Y / 2f);
 
     private static ObjectPool AddPool(GameObject layer, string name, ObjectTemplate template, int size)
     {

@@ -28,6 +28,12 @@ public static class ResourceNames
     /// <summary>Where an enemy is about to appear.</summary>
     public const string SpawnMarker = "Battle/spawn_marker";
 
+    /// <summary>The frame of the battle space, stretched to its size.</summary>
+    public const string BattleSpaceFrame = "Battle/space_frame";
+
+    /// <summary>One light square of the checkerboard behind the battle space (1.62 world units).</summary>
+    public const string BattleGridTile = "Battle/grid_tile";
+
     /// <summary>Points at an enemy outside the view; drawn pointing right, turned at run time.</summary>
     public const string OffscreenArrow = "Battle/offscreen_arrow";
 
@@ -92,7 +98,7 @@ public static class ResourceNames
         var list = new List<string>
         {
             DropCoin, DropCoinBig, DropCoinDark, DropCoinBigDark, DropBomb, DropBoxGreen, DropBoxPurple, DropBoxRed,
-            SpawnMarker, OffscreenArrow, CrosshairEdge, CrosshairCenter,
+            SpawnMarker, OffscreenArrow, BattleSpaceFrame, BattleGridTile, CrosshairEdge, CrosshairCenter,
             HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton,
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing,

@@ -119,7 +119,7 @@ public sealed class DropCollectionTests
         for (int i = 0; i < 8; i++) drops.Add(hud.Drops.CreateCoin(false));
         _ = new DropAndCollectAction(drops, new Vector3(x, y, 0f));
         hud.StepSeconds(0.3f);
-        Rect space = DropAndCollectAction.PaddedBattleSpace(DropAndCollectAction.SpaceMargin);
+        Rect space = Bullseye.Game.Battle.BattleHelper.GetBattleSpaceRect(DropAndCollectAction.SpaceMargin);
         foreach (GameObject drop in drops) Assert.True(space.Contains(drop.Transform.Position2D), $"{drop.Transform.Position2D} outside {space}");
     }
 

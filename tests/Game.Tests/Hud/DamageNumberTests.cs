@@ -56,7 +56,9 @@ public sealed class DamageNumberTests
         var enemy = new GameObject(hud.World, "Enemy");
         enemy.Transform.Position2D = new Vector2(1f, 1f);
         var body = new GameObject(hud.World, "Body", enemy);
-        body.AddComponent<SpriteRenderer>().Sprite = new Sprite("body", 100, 200);
+        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>();
+        bodySprite.Sprite = new Sprite("body", 100, 200);
+        enemy.AddComponent<Bullseye.Game.Enemies.Pictures.EnemyImage>().EnemyBody = bodySprite;
         var gray = new Sprite("gray", 8, 8);
         var white = new Sprite("white", 8, 8);
         foreach (GameObject copy in texts.EnemyIconTextPool!.objectPool ?? Init(texts))

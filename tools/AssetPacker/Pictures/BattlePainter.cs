@@ -31,6 +31,26 @@ internal static class BattlePainter
         ink.Disc(64, 88, 7, Palette.White);
     }
 
+    public const int SpaceFrameWidth = 256;
+    public const int SpaceFrameHeight = 144;
+    public const int GridTileSize = 162;
+
+    /// <summary>The battle space: a soft field inside a darker rim, stretched to the space at run time.</summary>
+    public static void SpaceFrame(Ink ink)
+    {
+        ink.OutlineWidth = 0;
+        ink.FlatBox(0, 0, SpaceFrameWidth, SpaceFrameHeight, new SKColor(0x2A, 0x3A, 0x2E), 10);
+        ink.FlatBox(4, 4, SpaceFrameWidth - 8, SpaceFrameHeight - 8, new SKColor(0x6F, 0x8F, 0x5A, 0x60), 8);
+    }
+
+    /// <summary>One light square of the checkerboard behind the battle space.</summary>
+    public static void GridTile(Ink ink)
+    {
+        ink.OutlineWidth = 0;
+        ink.FlatBox(0, 0, GridTileSize, GridTileSize, new SKColor(0x3A, 0x4C, 0x3C));
+        ink.FlatBox(6, 6, GridTileSize - 12, GridTileSize - 12, new SKColor(0x42, 0x56, 0x44));
+    }
+
     public static void OffscreenArrow(Ink ink)
     {
         ink.Polygon(new SKColor(0xFF, 0x50, 0x30), 92, 48, 30, 14, 44, 48, 30, 82);

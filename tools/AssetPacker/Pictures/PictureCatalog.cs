@@ -49,6 +49,7 @@ internal static class PictureCatalog
             Add(PathUtils.GetRemarkPath(r), RemarkPainter.Size, RemarkPainter.Size, false, ink => RemarkPainter.Draw(ink, r, tables.RankCount));
         }
         AddShop(tables, Add);
+        AddBattleSpace(Add);
         AddFixed(Add);
         return list;
     }
@@ -116,6 +117,13 @@ internal static class PictureCatalog
         var giftIds = new SortedSet<int>(Enum.GetValues<GiftType>().Select(g => (int)g));
         foreach ((int id, _) in tables.Gifts) giftIds.Add(id);
         foreach (int id in giftIds) add(PathUtils.GetGiftIconPath(id), 160, 160, false, ink => ShopPainter.GiftLogo(ink, id));
+    }
+
+    /// <summary>The battle space's frame and the checkerboard behind it.</summary>
+    private static void AddBattleSpace(Action<string, int, int, bool, Action<Ink>> add)
+    {
+        add(ResourceNames.BattleSpaceFrame, BattlePainter.SpaceFrameWidth, BattlePainter.SpaceFrameHeight, false, BattlePainter.SpaceFrame);
+        add(ResourceNames.BattleGridTile, BattlePainter.GridTileSize, BattlePainter.GridTileSize, false, BattlePainter.GridTile);
     }
 
     private static void AddFixed(Action<string, int, int, bool, Action<Ink>> add)

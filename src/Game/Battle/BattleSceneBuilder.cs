@@ -1,0 +1,88 @@
+using System.Numerics;
+using Bullseye.Engine;
+using Bullseye.Engine.Rendering;
+using Bullseye.Engine.UI;
+using Bullseye.Game.App;
+using Bullseye.Game.Drops;
+using Bullseye.Game.Enemies;
+using Bullseye.Game.Hud;
+using Bullseye.Game.Toolkit;
+
+namespace Bullseye.Game.Battle;
+
+/// <summary>
+/// Builds the battle scene in code: camera, backdrop, the battle's state and flow objects, the
+/// spawner with its helpers, drops and texts, and the battle canvas the HUD goes on. Objects are
+/// created in the order their starts depend on: the state first, the spawner (which releases the
+/// first wave when it starts) last.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    public const string RootName = "Battle";
+    public const string CanvasName = "BattleCanvas";
+    public const string CrosshairName = "Crosshair";
+
+    /// <summary>The backdrop lies behind everything of the battle.</summary>
+    public const float BackdropDepth = 50f;
+
+    /// <summary>The battle's root object; every battle object is under it.</summary>
+    public static GameObject Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Camera2D camera = world.Camera;
+        camera.OrthographicSize = Camera2D.ReferenceHeight / Camera2D.ReferencePixelsPerUnit / 2f;
+        camera.Position = Vector2.Zero;
+
+        var root = new GameObject(world, RootName);
+        Add<BattleStart>(root);
+        Add<BattleTime>(root);
+        Add<BattleComObjects>(root);
+        Add<SpecialObjects>(root);
+        BuildBackdrop(world, root);
+
+        var crosshair = new GameObject(world, CrosshairName, root);
+        LevelCountdownText countdown = Add<LevelCountdownText>(root);
+        Add<BattleEnd>(root);
+        Add<BattleSpecialEffect>(root);
+        Add<EnemyOrderManager>(root);
+        Add<EnemyPointHelper>(root);
+        Add<EnemyShieldManager>(root);
+        Add<EnemyPosHints>(root);
+        Add<BattleDropManager>(root);
+        Add<BattleTextManager>(root);
+        Add<SpecialKillTips>(root);
+        LevelWaveManager waves = Add<LevelWaveManager>(root);
+        BattleEnemyManager enemies = Add<BattleEnemyManager>(root);
+        enemies.LevelWaveManager = waves;
+        enemies.Crosshair = crosshair;
+
+        GameObject canvas = world.Scenes.ActiveScene.FindRoot(CanvasName) ?? SceneUi.Canvas(world, CanvasName);
+        countdown.CountdownText = SceneUi.Label(canvas, "CountdownText", "", 72f, new Vector2(0f, 340f), new Vector2(300f, 100f));
+        BattleHud.Build(world, canvas);
+        return root;
+    }
+
+    private static void BuildBackdrop(World world, GameObject root)
+    {
+        var grid = new GameObject(world, nameof(GridBackground), root);
+        grid.Transform.LocalPosition = new Vector3(0f, 0f, BackdropDepth);
+        GridBackground background = grid.AddComponent<GridBackground>();
+        background.TileTemplate = static (w, parent) => Picture(w, parent, "GridTile", ResourceNames.BattleGridTile, -90);
+
+        GameObject space = Picture(world, root, nameof(BattleSpace), ResourceNames.BattleSpaceFrame, -80);
+        space.Transform.LocalPosition = new Vector3(0f, 0f, BackdropDepth - 1f);
+        space.AddComponent<BattleSpace>();
+    }
+
+    private static GameObject Picture(World world, GameObject? parent, string name, string path, int sortingOrder)
+    {
+        var obj = new GameObject(world, name, parent);
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = PathSpriteManager.Instance.GetSprite(path, false);
+        sprite.SortingOrder = sortingOrder;
+        return obj;
+    }
+
+    private static T Add<T>(GameObject root) where T : Component, new() =>
+        new GameObject(root.World, typeof(T).Name, root).AddComponent<T>();
+}

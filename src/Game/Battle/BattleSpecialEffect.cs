@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bullseye.Engine;
+using Bullseye.Engine.Rendering;
+using Bullseye.Engine.Tweening;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Enemies;
+using Bullseye.Game.Enemies.Pictures;
+using Bullseye.Game.Toolkit;
+
+namespace Bullseye.Game.Battle;
+
+/// <summary>The battle's shared effects: enemy bursts, hit rings, elite remnants and the bomb blast.</summary>
+public sealed class BattleSpecialEffect : BattleSceneObject<BattleSpecialEffect>
+{
+    public const int ArmourBurstCount = 30;
+    public const int BurstCount = 12;
+    public const float HitRingSeconds = 0.25f;
+
+    /// <summary>The burst of a dying enemy: larger for armour that was shot apart.</summary>
+    public EnemyAnimationBlast EnemyBlast(GameObject enemyObject, Vector3 position, bool hitBlast)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        EnemyController? controller = enemyObject.GetComponent<EnemyController>();
+        int count = hitBlast && controller is { } c && c.IsShield() ? ArmourBurstCount : BurstCount;
+        EnemyAnimationBlast blast = EnemyAnimationBlast.Create(World, position);
+        blast.Blast(controller?.EnemyConfig.ColorType ?? EnemyColor.Red, count);
+        return blast;
+    }
+
+    /// <summary>An expanding ring over a hit body.</summary>
+    public void PlayHitRing(Vector3 position, float radius)
+    {
+        GameObject ring = EnemyTemplates.Picture(World, "HitRing", ResourceNames.EffectHitRing, position, GameObject);
+        SpriteRenderer picture = ring.GetComponent<SpriteRenderer>()!;
+        float start = MathF.Max(radius, 0.1f) * 2f / MathF.Max(picture.Size.X, 0.01f);
+        ring.Transform.LocalScale = new Vector2(start, start);
+        World.Tweens.Sequence()
+            .Append(ring.Transform.DOScale(start * 1.5f, HitRingSeconds))
+            .Join(picture.DOFade(0f, HitRingSeconds))
+            .OnComplete(ring.Destroy)
+            .SetLink(ring);
+    }
+
+    /// <summary>What an elite leaves when it dies; it has no look of its own yet.</summary>
+    public void ShowEliteRemnants(GameObject enemyObject) => ArgumentNullException.ThrowIfNull(enemyObject);
+
+    /// <summary>The bomb's blast at the crosshair; it has no look or effect of its own yet.</summary>
+    public void ShowBomb()
+    {
+    }
+}

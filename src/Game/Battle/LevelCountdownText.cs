@@ -1,0 +1,110 @@
+using Bullseye.Engine;
+using Bullseye.Engine.UI;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Scores;
+
+namespace Bullseye.Game.Battle;
+
+/// <summary>
+/// The level's countdown: surviving until it runs out passes the level. An early clear stops it
+/// and turns the seconds left into coins before the level ends as passed.
+/// </summary>
+public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
+{
+    /// <summary>White while 10 or more seconds are left, then the warning red "ff1749".</summary>
+    public static readonly Color[] Colors = [new(1f, 1f, 1f, 1f), new(1f, 0x17 / 255f, 0x49 / 255f, 1f)];
+
+    private int mFullSecond;
+    private int mCurrentSecond;
+    private float mSumTime;
+    private bool mStopeed;
+    private int mColorPhase = -1;
+
+    /// <summary>The label that shows the seconds left; none while no HUD is attached.</summary>
+    public TextLabel? CountdownText { get; set; }
+
+    public int FullSecond => mFullSecond;
+
+    public int CurrentSecond => mCurrentSecond;
+
+    public int RemainingSecond => mFullSecond - mCurrentSecond;
+
+    public bool Stopped => mStopeed;
+
+    public int ColorPhase => mColorPhase;
+
+    public void StopCountdownAndConvertSecondToCoin()
+    {
+        mStopeed = true;
+        int remaining = mFullSecond - mCurrentSecond;
+        BattleEnd? end = BattleEnd.Instance;
+        if (end == null) return;
+        if (remaining <= 0)
+        {
+            end.End(true);
+            return;
+        }
+        end.StopBattle();
+        BattleHelper.GetScoreData()?.AddScoreTypeTime(ScoreType.奖励时间, remaining);
+        // The reward countdown's ticks: one step per second left, each dropping the conversion coins.
+        int coins = GameConfig.Instance.TimeConvertCoin;
+        var sequence = World.Tweens.Sequence().AppendInterval(0.8f);
+        for (int i = 0; i < remaining; i++)
+        {
+            sequence.AppendCallback(() => Tick(coins)).AppendInterval(0.2f);
+        }
+        sequence.AppendInterval(0.5f).AppendCallback(() => end.End(true));
+    }
+
+    protected override void Start()
+    {
+        mFullSecond = BattleHelper.GetCurrentLevelConfig()?.Duration ?? 0;
+        mCurrentSecond = 0;
+        UpdateDisplay();
+    }
+
+    protected override void Update()
+    {
+        BattleCommon? common = BattleCommon.Instance;
+        if (mStopeed || common == null || common.Pausing || common.BattleOver) return;
+        mSumTime += World.Time.DeltaTime;
+        int s = (int)MathF.Floor(mSumTime);
+        if (s <= mCurrentSecond) return;
+        mCurrentSecond = s;
+        UpdateDisplay();
+        if (mCurrentSecond < mFullSecond) return;
+        mCurrentSecond = mFullSecond;
+        BattleEnd.Instance?.End(true);
+    }
+
+    private void Tick(int coins)
+    {
+        var drops = Drops.BattleDropManager.Instance;
+        if (drops != null)
+        {
+            for (int c = 0; c < coins; c++) drops.CreateCoin(false);
+        }
+        if (CountdownText != null && mCurrentSecond < mFullSecond)
+        {
+            mCurrentSecond++;
+            WriteLabel(mFullSecond - mCurrentSecond);
+        }
+    }
+
+    private void UpdateDisplay()
+    {
+        int remaining = mFullSecond - mCurrentSecond;
+        if (BattleCommon.Instance is { } common) common.RemainingSecond = remaining;
+        WriteLabel(remaining);
+        if (mStopeed) return;
+        int phase = remaining < 10 ? 1 : 0;
+        if (phase == mColorPhase) return;
+        mColorPhase = phase;
+        if (CountdownText != null) CountdownText.Color = Colors[phase];
+    }
+
+    private void WriteLabel(int remaining)
+    {
+        if (CountdownText != null) CountdownText.Text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,81 @@
+using Bullseye.Engine;
+using Bullseye.Game.Battle;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.EnemyAttacks;
+using Bullseye.Game.Hud;
+
+namespace Bullseye.Game.Enemies;
+
+/// <summary>Attaches the behaviours an enemy's kind asks for when it starts fighting, and runs its death.</summary>
+public static class EnemyBehaviorHandler
+{
+    public static void HandleAttack(GameObject enemyObject, EnemyConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        ArgumentNullException.ThrowIfNull(config);
+        switch (config.AttackStyle)
+        {
+            // Births and splits use the plain cycle until their own attackers exist.
+            case EnemyAttackStyle.PeriodicAttackPlayer:
+            case EnemyAttackStyle.PeriodicGenerateEnemy:
+            case EnemyAttackStyle.SplitAtDeath:
+                Attach<EnemyAttackNormal>(enemyObject);
+                break;
+        }
+        AttachByName(enemyObject, config.Name);
+    }
+
+    /// <summary>The kinds with an attacker of their own; none is built yet, so they fight with their style's attacker alone.</summary>
+    public static bool AttachByName(GameObject enemyObject, string enemyName)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        switch (enemyName)
+        {
+            case ConstantName.EnemyChihou:
+            case ConstantName.EnemyShoulijian:
+            case ConstantName.EnemyMuma:
+            case ConstantName.EnemyRenzhe:
+            case ConstantName.EnemyZhongzhuangBubing:
+            case ConstantName.EnemyJinbiGebulin:
+            case ConstantName.EnemyYouqibing:
+            case ConstantName.EnemyJiangling:
+            default:
+                return false;
+        }
+    }
+
+    public static void HandleMove(GameObject enemyObject, EnemyConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        ArgumentNullException.ThrowIfNull(config);
+        if (config.MoveStyle != EnemyMoveStyle.ConstantSpeed) return;
+        float angle = EnemyMoveAngleHelper.Instance.GetMoveAngle(config);
+        Attach<EnemyMove>(enemyObject).StartMove(angle);
+        if (config.Name is ConstantName.EnemyQiangbing or ConstantName.EnemyNushou) enemyObject.GetComponent<EnemyController>()?.SpeedUp();
+    }
+
+    public static void HandleDead(GameObject enemyObject, EnemyConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        ArgumentNullException.ThrowIfNull(config);
+        EnemyController controller = enemyObject.GetComponent<EnemyController>()!;
+        if (config.DeadStyle == EnemyDeadStyle.GenerateEnemy)
+        {
+            new EnemyBornEnemies().CreateEnemies(controller, enemyObject.Transform.Position, false, null);
+        }
+        if (config.IsHP)
+        {
+            int h = 1;
+            BattleHelper.AdjustPlayerHPValue(ref h);
+            BattleHelper.GetPlayerData()?.AddHP(h);
+            BattleTextManager.Instance?.ShowPlusHP(enemyObject, h);
+        }
+        else if (config.IsBomb)
+        {
+            BattleSpecialEffect.Instance?.ShowBomb();
+        }
+    }
+
+    private static T Attach<T>(GameObject enemyObject) where T : Component, new() =>
+        enemyObject.GetComponent<T>() ?? enemyObject.AddComponent<T>();
+}
