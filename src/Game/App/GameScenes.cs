@@ -43,8 +43,8 @@ public static class GameScenes
     private static void BuildBattle(World world)
     {
         AddBattleRoot(world);
-        // The HUD is put on this canvas; the battle objects find it by name.
-        AddRunUi(world, Battle.BattleSceneBuilder.CanvasName, SceneHandler.BattleSceneName);
+        // The battle screen carries its own level label and leaves home through the pause popup.
+        SceneUi.Canvas(world, Battle.BattleSceneBuilder.CanvasName);
         Battle.BattleSceneBuilder.Build(world);
     }
 

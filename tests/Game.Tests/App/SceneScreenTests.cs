@@ -15,8 +15,11 @@ public class SceneScreenTests
         game.Step();
     }
 
-    private static string SceneLabel(GameFixture game, string canvas) =>
-        game.World.Scenes.ActiveScene.FindRoot(canvas)!.FindChild("SceneLabel")!.GetComponent<TextLabel>()!.Text;
+    private static string LevelLabel(GameFixture game)
+    {
+        game.Step();
+        return game.World.Scenes.ActiveScene.FindRoot("BattleCanvas")!.FindChild("LevelText")!.FindChild("Level")!.GetComponent<TextLabel>()!.Text;
+    }
 
     [Fact]
     public void The_screens_carry_a_run_from_home_through_battle_and_shop_and_back()
@@ -27,14 +30,15 @@ public class SceneScreenTests
 
         Click(game, "HomeCanvas", "StartButton");
         Assert.Equal("BattleScene", game.SceneName);
-        Assert.Equal("BattleScene  第 1 关", SceneLabel(game, "BattleCanvas"));
+        Assert.Equal("Wave1", LevelLabel(game));
 
         game.Goto(SceneType.Shop);
         Click(game, "ShopCanvas", "NextBattleButton");
-        Assert.Equal("BattleScene  第 2 关", SceneLabel(game, "BattleCanvas"));
+        Assert.Equal("Wave2", LevelLabel(game));
 
         game.World.Settings.SetInt(ProcessDataManager.DataExistedKey, 1);
-        Click(game, "BattleCanvas", "HomeButton");
+        BattleRoot.Instance!.BackToHome();
+        game.Step();
         Assert.Equal("HomeScene", game.SceneName);
         Assert.Null(BattleRoot.Instance);
         Assert.False(ProcessDataManager.Instance.HasCacheData);
