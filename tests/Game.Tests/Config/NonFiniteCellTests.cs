@@ -15,7 +15,7 @@ public sealed class NonFiniteCellTests
     private static readonly (string Table, string Column, Action<string> Load)[] sTables =
     [
         ("enemy", "大小", v => EnemyRowFixture.Manager(["名称=步兵"], ["名称=枪兵", "大小=" + v])),
-        ("weapon", "装填", v => WeaponRowFixture.Weapons([], ["id=102", "装填=" + v])),
+        ("weapon", "装填", v => WeaponRowFixture.WeaponTable([], ["id=102", "装填=" + v])),
         ("difficulty", "靶子血量", v => new DifficultyConfigManager(LevelTableFixture.Difficulty([], ["难度=2", "靶子血量=" + v]))),
         ("level0", "登场时间点", v => LevelTableFixture.FormZero([], ["关卡=", "登场时间点=" + v])),
     ];

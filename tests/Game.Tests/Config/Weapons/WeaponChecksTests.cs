@@ -20,7 +20,7 @@ public sealed class WeaponChecksTests : IDisposable
         var problems = new DataProblems();
         WeaponChecks.Check(problems,
             Bullets(["id=1"], bullet ?? ["id=2", "弹药型号=12GA.", "伤害=8"]),
-            Weapons(weapon, sSecondWeapon),
+            WeaponTable(weapon, sSecondWeapon),
             Attachments(["id=1"], ["id=2", "部位=2"], ["id=3", "部位=3"], ["id=4", "部位=4", "有效数值=弹夹容量",
                 "lv1=5", "lv2=6", "lv3=7", "lv4=8", "lv5=10"], ["id=5", .. attachment ?? []]),
             AttributeConfigManager.Instance);
@@ -108,7 +108,7 @@ public sealed class WeaponChecksTests : IDisposable
     public void Attachment_slots_prices_and_descriptions_are_checked()
     {
         var noGripSlot = new DataProblems();
-        WeaponChecks.Check(noGripSlot, Bullets(["id=1"]), Weapons([], ["id=109"]), Attachments(["id=3", "部位=3"]), null);
+        WeaponChecks.Check(noGripSlot, Bullets(["id=1"]), WeaponTable([], ["id=109"]), Attachments(["id=3", "部位=3"]), null);
         DataProblems cheap = Problems([], ["价格lv4=20"]);
         DataProblems described = Problems([], ["展示内容=后坐力【n】，再降【n】"]);
 
@@ -123,7 +123,7 @@ public sealed class WeaponChecksTests : IDisposable
     {
         DataProblems twins = Problems([], bullet: ["id=2", "弹药型号=9mm", "伤害=0"]);
         var problems = new DataProblems();
-        WeaponChecks.Check(problems, Bullets(["id=1"]), Weapons(["id=102", "配件=Muzzle、Sights、Grip、Magazine"]),
+        WeaponChecks.Check(problems, Bullets(["id=1"]), WeaponTable(["id=102", "配件=Muzzle、Sights、Grip、Magazine"]),
             Attachments(["id=1", "稀有度=2"]), null);
 
         Assert.Contains(twins, p => p.Table == "bullet" && p.Row == 2 && p.Column == "弹药型号");

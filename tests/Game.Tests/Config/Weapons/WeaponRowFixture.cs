@@ -35,13 +35,13 @@ internal static class WeaponRowFixture
     public static BulletConfigManager Bullets(params string[][] rows) =>
         new(TableFixture.Rows(BulletConfigManager.TableName, sBullet, rows));
 
-    public static WeaponConfigManager Weapons(params string[][] rows) =>
+    public static WeaponConfigManager WeaponTable(params string[][] rows) =>
         new(TableFixture.Rows(WeaponConfigManager.TableName, sWeapon, rows));
 
     public static AttachmentConfigManager Attachments(params string[][] rows) =>
         new(TableFixture.Rows(AttachmentConfigManager.TableName, sAttachment, rows));
 
-    public static WeaponConfig Weapon(params string[] changes) => Weapons(changes).Configs[0];
+    public static WeaponConfig Weapon(params string[] changes) => WeaponTable(changes).Configs[0];
 
     public static AttachmentConfig Attachment(params string[] changes) => Attachments(changes).Configs[0];
 }

@@ -112,7 +112,7 @@ public sealed class WeaponTableTests
     [InlineData("价格lv4=4 2", "价格lv4")]
     public void A_bad_cell_stops_the_load_naming_table_row_and_column(string change, string column)
     {
-        var e = Assert.Throws<TableLoadException>(() => Weapons([], [change]));
+        var e = Assert.Throws<TableLoadException>(() => WeaponTable([], [change]));
 
         Assert.Equal(("weapon", 2, column), (e.Table, e.Row, e.Column));
         Assert.Contains("row 2", e.Message, StringComparison.Ordinal);
@@ -136,11 +136,11 @@ public sealed class WeaponTableTests
     [Fact]
     public void Ids_are_unique_and_looked_up_in_table_order()
     {
-        var e = Assert.Throws<TableLoadException>(() => Weapons([], ["id=102"], ["id=101"]));
+        var e = Assert.Throws<TableLoadException>(() => WeaponTable([], ["id=102"], ["id=101"]));
         Assert.Equal((3, "id"), (e.Row, e.Column));
         Assert.Contains("row 1", e.Problem, StringComparison.Ordinal);
 
-        WeaponConfigManager weapons = Weapons(["id=301", "稀有度=3"], ["id=101", "稀有度=1"], ["id=201", "稀有度=2"], ["id=401", "稀有度=0"]);
+        WeaponConfigManager weapons = WeaponTable(["id=301", "稀有度=3"], ["id=101", "稀有度=1"], ["id=201", "稀有度=2"], ["id=401", "稀有度=0"]);
         Assert.Equal([301, 101, 201, 401], weapons.GetAllWeaponID());
         Assert.Equal([101, 401], weapons.GetWeaponIDListWithRarity(1));
         Assert.Equal([301, 101, 201, 401], weapons.GetWeaponIDListWithRarity(3));
