@@ -25,7 +25,7 @@ public static class Launcher
         }
 
         CommandLineOptions options = parsed.Options();
-        DataPaths paths = DataPaths.Resolve(options.DataDir, options.AssetsDir);
+        DataPaths paths = parsed.Command.ResolvePaths(options);
         using FileLogSink? fileLog = LogSetup.Start(paths);
         try
         {

@@ -31,6 +31,8 @@ public abstract class CliCommand<TOptions> : ICliCommand where TOptions : Comman
 
     public int Run(CommandLineOptions options, DataPaths paths) => Run((TOptions)options, paths);
 
+    public virtual DataPaths ResolvePaths(CommandLineOptions options) => DataPaths.Resolve(options.DataDir, options.AssetsDir);
+
     /// <summary>This command's own options; the shared ones are added afterwards.</summary>
     protected abstract TOptions BindOwn(ParseResult result);
 

@@ -18,6 +18,7 @@ public static class GameCommandLine
         new ScreenshotCommand(shared),
         new CheckDataCommand(shared),
         new SavesCommand(shared),
+        new AutoplayCommand(shared),
     ];
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

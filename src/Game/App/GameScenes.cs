@@ -33,7 +33,8 @@ public static class GameScenes
         HomeShowcase.Build(world, canvas);
     }
 
-    private static void StartNewRun()
+    /// <summary>A new run straight into its first battle, as the start button makes it.</summary>
+    public static void StartNewRun()
     {
         ProcessDataManager.Instance.CreateNewData();
         EventHelper.BattleStart();

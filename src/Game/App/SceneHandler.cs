@@ -49,6 +49,8 @@ public static class SceneHandler
 
     public static bool IsHome() => IsActive(HomeSceneName);
 
+    public static bool IsShop() => IsActive(ShopSceneName);
+
     internal static void Reset()
     {
         PreSceneType = SceneType.None;

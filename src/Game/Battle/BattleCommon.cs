@@ -53,4 +53,7 @@ public sealed class BattleCommon
     public bool PlayerHPLosed;
     public readonly LevelScoreData LevelScoreData = new();
     public readonly ContinuousKillRecorder ContinuousKillRecorder = new();
+
+    /// <summary>Counts for the harness; no rule reads them.</summary>
+    public readonly BattleStatistics Statistics = new();
 }

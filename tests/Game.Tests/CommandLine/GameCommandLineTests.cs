@@ -24,6 +24,11 @@ public class GameCommandLineTests
         { "check-data --json --assets-dir pk", new CheckDataCommand.Options { Json = true, AssetsDir = "pk" } },
         // The shared options may come before the command's name as well.
         { "--data-dir d --seed 3 saves --json", new SavesCommand.Options { DataDir = "d", Seed = 3, Json = true } },
+        { "autoplay", new AutoplayCommand.Options() },
+        {
+            "autoplay --runs 3 --levels 2 --difficulty 2 --seed 7 --bot idle --json --data-dir d",
+            new AutoplayCommand.Options { Runs = 3, Levels = 2, Difficulty = 2, Seed = 7, Bot = "idle", Json = true, DataDir = "d" }
+        },
         // A file name is a file name, even when it starts with '@'.
         { "screenshot --out @shot.png", new ScreenshotCommand.Options { Out = "@shot.png" } },
     };
@@ -57,6 +62,10 @@ public class GameCommandLineTests
     [InlineData("screenshot --out a.png extra.png", "'extra.png'")]
     [InlineData("--width 800 screenshot --out a.png", "--width does not go before 'screenshot'")]
     [InlineData("check-data --headless", "'--headless'")]
+    [InlineData("autoplay --runs 0", "--runs expects a whole number of at least 1, not '0'")]
+    [InlineData("autoplay --levels 0", "--levels expects a whole number of at least 1, not '0'")]
+    [InlineData("autoplay --bot aimer", "--bot expects idle, not 'aimer'")]
+    [InlineData("autoplay --frames 3", "'--frames'")]
     [InlineData("check-data --width 800", "'--width'")]
     [InlineData("saves --frames 3", "'--frames'")]
     [InlineData("[diagram] check-data", "'[diagram]'")]
@@ -71,12 +80,13 @@ public class GameCommandLineTests
     }
 
     [Theory]
-    [InlineData("--help", new[] { "--data-dir", "--assets-dir", "--seed", "--width", "--height", "--fullscreen", "--headless", "--frames", "screenshot", "check-data", "saves", "BULLSEYE_DATA_DIR", "BULLSEYE_ASSETS_DIR", "Exit codes" }, new[] { "--version", "--json" })]
+    [InlineData("--help", new[] { "--data-dir", "--assets-dir", "--seed", "--width", "--height", "--fullscreen", "--headless", "--frames", "screenshot", "check-data", "saves", "autoplay", "BULLSEYE_DATA_DIR", "BULLSEYE_ASSETS_DIR", "Exit codes" }, new[] { "--version", "--json" })]
     [InlineData("-h", new[] { "--headless" }, new string[0])]
     [InlineData("screenshot -h", new[] { "--scene", "home|battle|shop", "--out", "--frames", "[default: 30]", "--width", "--seed" }, new[] { "--headless", "--json" })]
     [InlineData("screenshot --scene moon --help", new[] { "--scene" }, new string[0])]
     [InlineData("check-data --help", new[] { "--json", "--data-dir", "--assets-dir" }, new[] { "--width", "--headless" })]
     [InlineData("saves --help", new[] { "--json", "--data-dir" }, new[] { "--scene" })]
+    [InlineData("autoplay --help", new[] { "--runs", "--levels", "--difficulty", "--bot", "--json", "--seed", "--data-dir" }, new[] { "--width", "--scene" })]
     public void Help_is_generated_for_the_root_and_each_command(string line, string[] shown, string[] absent)
     {
         (int code, string stdout, string stderr) = Launch(line);

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Bullseye.Game.Autoplay;
+
+/// <summary>
+/// The harness's JSON: fixed member order and number formats, so equal runs give equal bytes.
+/// </summary>
+public static class AutoplayJson
+{
+    public static string Write(IReadOnlyList<AutoplayRunRecord> runs)
+    {
+        ArgumentNullException.ThrowIfNull(runs);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteStartArray("runs");
+            foreach (AutoplayRunRecord run in runs) WriteRun(json, run);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteRun(Utf8JsonWriter json, AutoplayRunRecord run)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("seed", run.Seed);
+        json.WriteNumber("difficulty", run.Difficulty);
+        json.WriteString("result", run.Result);
+        json.WriteStartArray("levels");
+        foreach (AutoplayLevelRecord level in run.Levels)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", level.Level);
+            json.WriteString("type", level.Type);
+            json.WriteString("outcome", level.Outcome);
+            json.WritePropertyName("seconds");
+            // One decimal always ("61.0"), which the shortest round-trip form would drop.
+            json.WriteRawValue(level.Seconds.ToString("0.0", CultureInfo.InvariantCulture));
+            json.WriteNumber("waves", level.Waves);
+            json.WriteNumber("spawned", level.Spawned);
+            json.WriteNumber("killed", level.Killed);
+            json.WriteNumber("attacks", level.Attacks);
+            json.WriteNumber("hpLost", level.HPLost);
+            json.WriteNumber("coins", level.Coins);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The readable line of one level.</summary>
+    public static string Describe(AutoplayLevelRecord level) => string.Create(CultureInfo.InvariantCulture,
+        $"level {level.Level} ({level.Type}): {level.Outcome} after {level.Seconds:0.0} s; {level.Waves} waves, {level.Spawned} spawned, {level.Killed} killed, {level.Attacks} attacks, {level.HPLost} health lost, {level.Coins} coins");
+}

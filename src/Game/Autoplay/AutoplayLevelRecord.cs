@@ -1,0 +1,29 @@
+namespace Bullseye.Game.Autoplay;
+
+/// <summary>How one level of an autoplayed run went.</summary>
+public sealed record AutoplayLevelRecord
+{
+    public int Level { get; init; }
+
+    /// <summary>The level's type, as its table names it.</summary>
+    public string Type { get; init; } = "";
+
+    /// <summary>"pass" (the countdown ran out), "clear" (every enemy killed early) or "fail" (the player died).</summary>
+    public string Outcome { get; init; } = "";
+
+    /// <summary>Battle time of the level, game seconds.</summary>
+    public double Seconds { get; init; }
+
+    public int Waves { get; init; }
+
+    public int Spawned { get; init; }
+
+    public int Killed { get; init; }
+
+    public int Attacks { get; init; }
+
+    public int HPLost { get; init; }
+
+    /// <summary>Coins the run gained from the level's start to the shop.</summary>
+    public int Coins { get; init; }
+}

@@ -1,0 +1,14 @@
+namespace Bullseye.Game.Autoplay;
+
+/// <summary>One autoplayed run: its seed, difficulty, end and levels.</summary>
+public sealed record AutoplayRunRecord
+{
+    public int Seed { get; init; }
+
+    public int Difficulty { get; init; }
+
+    /// <summary>"won" (the last level passed), "lost" (the player died) or "stopped" (the level limit, or a level that would not end).</summary>
+    public string Result { get; init; } = "";
+
+    public IReadOnlyList<AutoplayLevelRecord> Levels { get; init; } = [];
+}

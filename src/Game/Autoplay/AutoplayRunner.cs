@@ -1,0 +1,134 @@
+using Bullseye.Engine;
+using Bullseye.Engine.Hosting;
+using Bullseye.Engine.Storage;
+using Bullseye.Game.App;
+using Bullseye.Game.Battle;
+using Bullseye.Game.Run;
+
+namespace Bullseye.Game.Autoplay;
+
+/// <summary>
+/// Plays whole runs of the real game headless at the fixed step, as fast as the machine allows:
+/// a new run as the home screen's start button makes it (no energy charged), each level played
+/// to its end, the shop passed through between levels.
+/// </summary>
+public sealed class AutoplayRunner
+{
+    public const float FixedStep = 1f / 60f;
+
+    private readonly AutoplayOptions mOptions;
+    private readonly DataPaths mPaths;
+
+    public AutoplayRunner(AutoplayOptions options, DataPaths paths)
+    {
+        mOptions = options ?? throw new ArgumentNullException(nameof(options));
+        mPaths = paths ?? throw new ArgumentNullException(nameof(paths));
+        if (options.Runs < 1) throw new ArgumentOutOfRangeException(nameof(options), options.Runs, "at least one run");
+        if (options.Levels is < 1) throw new ArgumentOutOfRangeException(nameof(options), options.Levels, "at least one level");
+    }
+
+    /// <summary>Called after each level with its record, and after each run with the run's record.</summary>
+    public Action<AutoplayLevelRecord>? LevelDone { get; set; }
+
+    public Action<AutoplayRunRecord, int>? RunDone { get; set; }
+
+    public IReadOnlyList<AutoplayRunRecord> RunAll()
+    {
+        var runs = new List<AutoplayRunRecord>(mOptions.Runs);
+        for (int i = 0; i < mOptions.Runs; i++)
+        {
+            AutoplayRunRecord run = PlayRun(unchecked(mOptions.Seed + i));
+            runs.Add(run);
+            RunDone?.Invoke(run, i);
+        }
+        return runs;
+    }
+
+    public static IAutoplayBot CreateBot(string name) => name switch
+    {
+        AutoplayOptions.IdleBot => new IdleBot(),
+        _ => throw new ArgumentException($"no bot called '{name}'", nameof(name)),
+    };
+
+    private AutoplayRunRecord PlayRun(int seed)
+    {
+        GameBootstrap.ResetStatics();
+        var world = new World(new WorldOptions { Seed = seed, Paths = mPaths });
+        IAutoplayBot bot = CreateBot(mOptions.Bot);
+        var levels = new List<AutoplayLevelRecord>();
+        string result;
+        try
+        {
+            GameBootstrap.Install(world, SceneType.Home);
+            if (!Config.Levels.DifficultyConfigManager.Instance.HasDifficulty(mOptions.Difficulty))
+            {
+                throw new ArgumentOutOfRangeException(nameof(mOptions.Difficulty), mOptions.Difficulty, "the difficulty table has no such difficulty");
+            }
+            GlobalData.Difficulty = mOptions.Difficulty;
+            GameScenes.StartNewRun();
+            var host = new HeadlessHost(world, FixedStep) { BuildRenderList = false };
+            result = PlayLevels(world, host, bot, levels);
+        }
+        finally
+        {
+            world.Settings.WaitForBackgroundWrites();
+        }
+        return new AutoplayRunRecord { Seed = seed, Difficulty = mOptions.Difficulty, Result = result, Levels = levels };
+    }
+
+    private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels)
+    {
+        int maxFrames = (int)(mOptions.MaxLevelSeconds / FixedStep);
+        while (true)
+        {
+            LoadPending(world);
+            PlayerData data = ProcessDataManager.Instance.PlayerData
+                ?? throw new InvalidOperationException("The run has no data.");
+            int level = data.CurrentLevel;
+            string type = data.LevelController.GetLevelType(level).ToString();
+            int coinsAtStart = data.CoinNumber;
+            BattleCommon? common = null;
+            int frames = 0;
+            while (SceneHandler.IsBattle() && frames < maxFrames)
+            {
+                bot.BeforeFrame(world);
+                host.Frame();
+                common ??= BattleCommon.Instance;
+                frames++;
+                LoadPending(world);
+            }
+            bool timedOut = SceneHandler.IsBattle();
+            PlayerData? after = ProcessDataManager.Instance.PlayerData;
+            levels.Add(Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart));
+            LevelDone?.Invoke(levels[^1]);
+            if (timedOut) return "stopped";
+            if (!SceneHandler.IsShop()) return levels[^1].Outcome == "fail" ? "lost" : "won";
+            if (mOptions.Levels is int limit && levels.Count >= limit) return "stopped";
+            // Through the shop without buying: on to the next level as its button does.
+            BattleRoot.Instance?.GotoNextBattle();
+        }
+    }
+
+    private static AutoplayLevelRecord Record(int level, string type, BattleCommon? common, bool timedOut, int coins)
+    {
+        BattleStatistics stats = common?.Statistics ?? new BattleStatistics();
+        return new AutoplayLevelRecord
+        {
+            Level = level,
+            Type = type,
+            Outcome = timedOut ? "stopped" : stats.Outcome ?? "fail",
+            Seconds = Math.Round(stats.EndSeconds, 1, MidpointRounding.ToEven),
+            Waves = stats.WavesReleased,
+            Spawned = stats.Spawned,
+            Killed = stats.Killed,
+            Attacks = stats.Attacks,
+            HPLost = stats.HPLost,
+            Coins = coins,
+        };
+    }
+
+    private static void LoadPending(World world)
+    {
+        if (world.Scenes.PendingLoad is { } pending) world.Scenes.LoadNow(pending);
+    }
+}

@@ -1,0 +1,31 @@
+using Bullseye.Game.Autoplay;
+
+namespace Bullseye.Game.Tests.Autoplay;
+
+/// <summary>The harness's output is compared byte for byte between runs and machines: its form is fixed.</summary>
+public class AutoplayJsonTests
+{
+    [Fact]
+    public void Members_come_in_a_fixed_order_and_seconds_keep_one_decimal()
+    {
+        var run = new AutoplayRunRecord
+        {
+            Seed = 7,
+            Difficulty = 1,
+            Result = "lost",
+            Levels =
+            [
+                new AutoplayLevelRecord { Level = 1, Type = "Minion", Outcome = "pass", Seconds = 61, Waves = 3, Spawned = 24, Attacks = 9, HPLost = 9 },
+                new AutoplayLevelRecord { Level = 2, Type = "Elite", Outcome = "fail", Seconds = 12.5, Killed = 1, Coins = 5 },
+            ],
+        };
+
+        string json = AutoplayJson.Write([run]);
+
+        Assert.Equal(
+            "{\"runs\":[{\"seed\":7,\"difficulty\":1,\"result\":\"lost\",\"levels\":["
+            + "{\"level\":1,\"type\":\"Minion\",\"outcome\":\"pass\",\"seconds\":61.0,\"waves\":3,\"spawned\":24,\"killed\":0,\"attacks\":9,\"hpLost\":9,\"coins\":0},"
+            + "{\"level\":2,\"type\":\"Elite\",\"outcome\":\"fail\",\"seconds\":12.5,\"waves\":0,\"spawned\":0,\"killed\":1,\"attacks\":0,\"hpLost\":0,\"coins\":5}]}]}",
+            json);
+    }
+}
