@@ -45,6 +45,7 @@ public sealed class BattleEnd : BattleSceneObject<BattleEnd>
         if (mEnded) return;
         mEnded = true;
         mSuccess = success;
+        BattleCommon.Instance?.Statistics.MarkEnd(success ? BattleStatistics.Pass : BattleStatistics.Fail, BattleTime.CurrentDuration);
         StopBattle();
         BattleDropManager? drops = BattleDropManager.Instance;
         if (success)

@@ -25,4 +25,16 @@ public sealed class BattleStatistics
 
     /// <summary>Battle time when it ended.</summary>
     public float EndSeconds;
+
+    public const string Pass = "pass";
+    public const string Clear = "clear";
+    public const string Fail = "fail";
+
+    /// <summary>The first end counts: an early clear stays a clear when its conversion later passes the level.</summary>
+    public void MarkEnd(string outcome, float seconds)
+    {
+        if (Outcome != null) return;
+        Outcome = outcome;
+        EndSeconds = seconds;
+    }
 }

@@ -36,6 +36,7 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
     public void StopCountdownAndConvertSecondToCoin()
     {
         mStopeed = true;
+        BattleCommon.Instance?.Statistics.MarkEnd(BattleStatistics.Clear, BattleTime.CurrentDuration);
         int remaining = mFullSecond - mCurrentSecond;
         BattleEnd? end = BattleEnd.Instance;
         if (end == null) return;

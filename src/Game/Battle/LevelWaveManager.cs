@@ -78,6 +78,7 @@ public sealed class LevelWaveManager : BattleSceneObject<LevelWaveManager>
         if (mWaveArray.Count == 0 || mLevelConfig == null) return;
         int wave = mWaveIndex < mWaveArray.Count ? mWaveArray[mWaveIndex] : mLevelConfig.LoopWave;
         mCurrentWave = wave;
+        if (BattleCommon.Instance is { } common) common.Statistics.WavesReleased++;
         BattleEnemyManager.Instance?.CreateLevelEnemies(wave);
         int index = mWaveIndex;
         // Only the timer of the wave still current acts; timers of waves left behind do nothing.

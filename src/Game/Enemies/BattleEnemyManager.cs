@@ -105,6 +105,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
         ObjectTemplate template = EnemyTemplates.TryGetValue(enemyName, out ObjectTemplate? own) ? own : FallbackEnemyTemplate;
         GameObject enemy = template(World, GameObject);
         mEnemyList.Add(enemy);
+        if (BattleCommon.Instance is { } common) common.Statistics.Spawned++;
         enemy.GetComponent<EnemyImage>()?.SetEnemy(enemyName);
         EnemyController controller = enemy.GetComponent<EnemyController>() ?? enemy.AddComponent<EnemyController>();
         controller.SetEnemy(enemyName);

@@ -295,6 +295,7 @@ public sealed class EnemyController : Component
         GameObject enemy = GameObject;
         EventManager events = EventManager.Instance;
         events.NotifyEvent(EventType.BattleWillKillEnemy, enemy);
+        if (BattleCommon.Instance is { } common) common.Statistics.Killed++;
         EnemyBehaviorHandler.HandleDead(enemy, config);
         if (!GlobalData.SensivityMode) new EnemyOutcomeHandler().Handle(enemy, config.EnemyRewardParam, damageTypes, config.IsEliteOrBoss);
         if (config.IsElite) BattleSpecialEffect.Instance?.ShowEliteRemnants(enemy);
