@@ -14,6 +14,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
     private readonly Option<string> mScene = OptionFactory.OneOf("--scene", "the scene to show", "home", "battle", "shop");
     private readonly Option<string> mOut = new("--out") { Description = "where to write the PNG", HelpName = "FILE.png", Required = true };
     private readonly Option<int> mFrames = OptionFactory.WholeNumber("--frames", "N", "frames to run before the picture is taken", 0, DefaultFrames);
+    private readonly Option<int> mCrowd = OptionFactory.WholeNumber("--crowd", "N", "keep N enemies of mixed kinds on the battle field (for frame-rate checks; at most 100)", 0, 0);
 
     public ScreenshotCommand(SharedOptions shared)
         : base(new Command("screenshot", "open the window, run N frames of a scene, save the last one as a PNG"), shared)
@@ -21,6 +22,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mScene);
         Command.Options.Add(mOut);
         Command.Options.Add(mFrames);
+        Command.Options.Add(mCrowd);
         mWindow = new WindowOptions(Command);
     }
 
@@ -29,6 +31,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Scene = result.GetValue(mScene) ?? "home",
         Out = result.GetValue(mOut) ?? "",
         Frames = result.GetValue(mFrames),
+        Crowd = Math.Min(result.GetValue(mCrowd), Game.Enemies.BattleEnemyManager.EnemyCountMax),
         Window = mWindow.Bind(result),
     };
 
@@ -40,7 +43,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
             "shop" => SceneType.Shop,
             _ => SceneType.Home,
         };
-        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames);
+        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd);
     }
 
     public sealed record Options : CommandLineOptions
@@ -50,6 +53,8 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         public string Out { get; init; } = "";
 
         public int Frames { get; init; } = DefaultFrames;
+
+        public int Crowd { get; init; }
 
         public WindowOptions.Choice Window { get; init; } = WindowOptions.Choice.Default;
     }

@@ -20,6 +20,8 @@ public class GameCommandLineTests
             "screenshot --scene battle --out s.png --frames 5 --width 1000 --height 1000 --seed -5",
             new ScreenshotCommand.Options { Scene = "battle", Out = "s.png", Frames = 5, Window = new(1000, 1000, false), Seed = -5 }
         },
+        // The field holds at most 100 enemies, so a bigger crowd is the full field.
+        { "screenshot --scene battle --out s.png --crowd 500", new ScreenshotCommand.Options { Scene = "battle", Out = "s.png", Crowd = 100 } },
         { "check-data", new CheckDataCommand.Options() },
         { "check-data --json --assets-dir pk", new CheckDataCommand.Options { Json = true, AssetsDir = "pk" } },
         // The shared options may come before the command's name as well.
@@ -60,6 +62,7 @@ public class GameCommandLineTests
     [InlineData("screenshot --scene moon --out a.png", "--scene expects home, battle or shop, not 'moon'")]
     [InlineData("screenshot --out a.png --headless", "'--headless'")]
     [InlineData("screenshot --out a.png extra.png", "'extra.png'")]
+    [InlineData("screenshot --out a.png --crowd -1", "--crowd")]
     [InlineData("--width 800 screenshot --out a.png", "--width does not go before 'screenshot'")]
     [InlineData("check-data --headless", "'--headless'")]
     [InlineData("autoplay --runs 0", "--runs expects a whole number of at least 1, not '0'")]
