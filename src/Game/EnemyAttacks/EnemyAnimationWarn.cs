@@ -72,7 +72,6 @@ public sealed class EnemyAnimationWarn : EnemyWarnBase
         base.Warn(enemyObject, onComplete);
         mAppearTime = AppearTime;
         mStayTime = MathF.Max(mWarnTime - mAppearTime, 0f);
-        float countdown = mAppearTime + mStayTime;
         float third = mStayTime / 3f;
         float normal = NormalScale(enemyObject);
         Transform.LocalScale = new Vector2(normal * StartScaleRate, normal * StartScaleRate);
@@ -100,15 +99,18 @@ public sealed class EnemyAnimationWarn : EnemyWarnBase
             if (image.EnemyBody02 is { } second) s.Insert(mAppearTime, Turn(second.Transform, NinjaSecondBodyTurnDegrees, mStayTime));
         }
 
-        s.InsertCallback(countdown, onComplete);
+        // The attack lands at the very end of the countdown's tweens, and the ending starts on that
+        // same point: separately summed times that differ by a rounding error could otherwise let
+        // the sequence step past the attack without running it.
+        s.AppendCallback(onComplete);
         for (int i = 0; i < Leafs.Length; i++)
         {
             if (Leafs[i] is not { } leaf) continue;
             float x = leaf.Transform.LocalPosition.X + (i < 2 ? LeafPartDistance : -LeafPartDistance);
-            s.Insert(countdown, leaf.Transform.DOLocalMoveX(x, LeafPartSeconds).SetEase(Ease.OutSine));
-            s.Insert(countdown, leaf.DOFade(0f, FadeSeconds));
+            s.Join(leaf.Transform.DOLocalMoveX(x, LeafPartSeconds).SetEase(Ease.OutSine));
+            s.Join(leaf.DOFade(0f, FadeSeconds));
         }
-        if (Circle != null) s.Insert(countdown, Circle.DOFade(0f, FadeSeconds));
+        if (Circle != null) s.Join(Circle.DOFade(0f, FadeSeconds));
         s.AppendInterval(LastWaitSeconds);
         s.AppendCallback(GameObject.Destroy);
         mSequence = s;
