@@ -2,6 +2,7 @@ using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.Rendering;
 using Bullseye.Game.Enemies;
+using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.EnemyAttacks;
@@ -48,9 +49,7 @@ public static class EnemyAttackTemplates
 
     private static SpriteRenderer Picture(World world, GameObject parent, string name, string path, int sortingOrder)
     {
-        var obj = new GameObject(world, name, parent);
-        SpriteRenderer picture = obj.AddComponent<SpriteRenderer>();
-        picture.Sprite = PathSpriteManager.Instance.GetSprite(path, false);
+        SpriteRenderer picture = EnemyTemplates.Picture(world, name, path, parent.Transform.Position, parent).GetComponent<SpriteRenderer>()!;
         picture.SortingOrder = sortingOrder;
         return picture;
     }
