@@ -44,6 +44,7 @@ public static class BattleSceneBuilder
         LevelCountdownText countdown = Add<LevelCountdownText>(root);
         Add<BattleEnd>(root);
         Add<BattleSpecialEffect>(root);
+        Add<EnemyAttacks.CustomEnemyWarnTime>(root);
         Add<EnemyOrderManager>(root);
         Add<EnemyPointHelper>(root);
         Add<EnemyShieldManager>(root);

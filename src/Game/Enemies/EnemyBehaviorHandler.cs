@@ -15,9 +15,13 @@ public static class EnemyBehaviorHandler
         ArgumentNullException.ThrowIfNull(config);
         switch (config.AttackStyle)
         {
-            // Births and splits use the plain cycle until their own attackers exist.
             case EnemyAttackStyle.PeriodicAttackPlayer:
+                Attach<EnemyAttackNormal>(enemyObject);
+                break;
             case EnemyAttackStyle.PeriodicGenerateEnemy:
+                Attach<EnemyAttackPeriodicGenerateEnemy>(enemyObject);
+                break;
+            // The splitter's own attacker is not built yet: until it is, it warns and strikes like a plain attacker.
             case EnemyAttackStyle.SplitAtDeath:
                 Attach<EnemyAttackNormal>(enemyObject);
                 break;
@@ -25,7 +29,11 @@ public static class EnemyBehaviorHandler
         AttachByName(enemyObject, config.Name);
     }
 
-    /// <summary>The kinds with an attacker of their own; none is built yet, so they fight with their style's attacker alone.</summary>
+    /// <summary>
+    /// The kinds that fight in a way of their own. Their own attackers and formations are not
+    /// built yet, so each of them attacks with the plain cycle meanwhile (one cycle, whatever its
+    /// style already attached); the coin goblin never attacks. True when something was attached.
+    /// </summary>
     public static bool AttachByName(GameObject enemyObject, string enemyName)
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
@@ -36,9 +44,15 @@ public static class EnemyBehaviorHandler
             case ConstantName.EnemyMuma:
             case ConstantName.EnemyRenzhe:
             case ConstantName.EnemyZhongzhuangBubing:
-            case ConstantName.EnemyJinbiGebulin:
             case ConstantName.EnemyYouqibing:
             case ConstantName.EnemyJiangling:
+            // Formation kinds that come in alone while their formations do not exist.
+            case ConstantName.EnemyQibing:
+            case ConstantName.EnemyLangqun:
+            case ConstantName.EnemyDashe:
+            case ConstantName.EnemyZhongzhuangQibing:
+                Attach<EnemyAttackNormal>(enemyObject);
+                return true;
             default:
                 return false;
         }

@@ -66,6 +66,15 @@ public static class ResourceNames
     public const string EffectBlastDot2 = "Effects/blast_dot_2";
     public const string EffectHitRing = "Effects/hit_ring";
 
+    /// <summary>The burst over an enemy whose attack reached the player.</summary>
+    public const string EffectEnemyAttack = "Effects/enemy_attack";
+
+    /// <summary>The warning ring, white so that it can take the countdown's colours.</summary>
+    public const string EnemyWarnRing = "Effects/warn_ring";
+
+    /// <summary>One of the four leaves on the warning ring.</summary>
+    public const string EnemyWarnLeaf = "Effects/warn_leaf";
+
     /// <summary>The general's body once his armour is gone.</summary>
     public const string EnemyGeneralNewStage = "Enemies/将领_2";
 
@@ -102,6 +111,7 @@ public static class ResourceNames
             HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton,
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing,
+            EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
         };
         for (int i = 0; i < CrosshairShapes.Count; i++) list.Add(GetCrosshairPath(CrosshairShapes[i]));

@@ -10,6 +10,8 @@ public sealed class BattleFlowTests
     {
         using var battle = new BattleFixture();
         battle.Step();
+        // Enemies attack; attacks on a player who is already invincible are lost, so this one survives.
+        battle.Common.PlayerInvincible = true;
         int duration = battle.Countdown.FullSecond;
         Assert.True(duration > 0);
         Assert.True(battle.StepUntil(() => battle.End.Ended, duration + 2f));

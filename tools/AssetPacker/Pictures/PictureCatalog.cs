@@ -51,6 +51,7 @@ internal static class PictureCatalog
         AddShop(tables, Add);
         AddBattleSpace(Add);
         AddFixed(Add);
+        EnemyAttackPainter.Register(Add);
         return list;
     }
 
