@@ -98,7 +98,7 @@ public sealed class Sequence : Tween
     {
         int version = mVersion;
         double cursor = mLocal;
-        if (inclusive && !RunPoints(cursor, callbacks, false, version)) return;
+        if (inclusive && !RunPoints(cursor, cursor, true, callbacks, false, version)) return;
         while (cursor < to)
         {
             double next = to;
@@ -123,9 +123,10 @@ public sealed class Sequence : Tween
                 t.RenderTo(next >= it.End ? it.End - it.Start : next - it.Start, callbacks);
                 if (!mActive || mVersion != version) return;
             }
+            double from = cursor;
             mLocal = next;
             cursor = next;
-            if (!RunPoints(next, callbacks, false, version)) return;
+            if (!RunPoints(from, next, false, callbacks, false, version)) return;
         }
     }
 
@@ -156,20 +157,26 @@ public sealed class Sequence : Tween
                 t.RenderTo(Math.Max(next - it.Start, 0), false);
                 if (!mActive || mVersion != version) return;
             }
+            double from = cursor;
             mLocal = next;
             cursor = next;
-            if (!RunPoints(next, callbacks, true, version)) return;
+            if (!RunPoints(from, next, false, callbacks, true, version)) return;
         }
     }
 
-    /// <summary>Runs what sits exactly at <paramref name="at"/>; false when a callback changed the sequence's course.</summary>
-    private bool RunPoints(double at, bool callbacks, bool backwards, int version)
+    /// <summary>
+    /// Runs the points passed on the way from <paramref name="from"/> (itself only when
+    /// <paramref name="inclusive"/>) to <paramref name="to"/>. A step can end a rounding error
+    /// beyond a point when a tween's end lies that close past it; the point is passed all the same
+    /// and must run. False when a callback changed the sequence's course.
+    /// </summary>
+    private bool RunPoints(double from, double to, bool inclusive, bool callbacks, bool backwards, int version)
     {
         int count = mItems.Count;
         for (int n = 0; n < count; n++)
         {
             SequenceItem it = mItems[backwards ? count - 1 - n : n];
-            if (it.Start != at || !it.IsPoint) continue;
+            if (!it.IsPoint || !Passed(it.Start, from, to, inclusive, backwards)) continue;
             if (it.Callback != null)
             {
                 if (!callbacks) continue;
@@ -183,6 +190,12 @@ public sealed class Sequence : Tween
             if (!mActive || mVersion != version) return false;
         }
         return true;
+    }
+
+    private static bool Passed(double at, double from, double to, bool inclusive, bool backwards)
+    {
+        if (at == from) return inclusive;
+        return backwards ? at < from && at >= to : at > from && at <= to;
     }
 
     private static bool Usable(Tween t)

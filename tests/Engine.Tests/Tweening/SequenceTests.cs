@@ -42,6 +42,27 @@ public class SequenceTests
         Assert.All(boxes, b => Assert.Equal(1f, b.V));
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 60f)]
+    [InlineData(5f)]
+    public void A_callback_a_rounding_error_before_a_tween_end_still_runs(float dt)
+    {
+        // 3.5 s of interval and a 3.5000004 s tween end within the step tolerance of each other:
+        // the step lands on the later one and must not pass the callback by.
+        World world = TweenFixture.NewWorld();
+        var log = new List<string>();
+        var box = new Box();
+        world.Tweens.Sequence()
+            .Insert(0f, world.Linear(box, 1f, 3.5000004f))
+            .InsertCallback(3.5f, () => log.Add("attack"))
+            .OnComplete(() => log.Add("done"));
+
+        world.Run((int)MathF.Ceiling(4f / dt), dt);
+
+        Assert.Equal(["attack", "done"], log);
+    }
+
     [Fact]
     public void Items_land_on_exact_boundaries_when_frames_cross_them()
     {
