@@ -62,7 +62,8 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
 
     protected override void Start()
     {
-        mFullSecond = BattleHelper.GetCurrentLevelConfig()?.Duration ?? 0;
+        // The level the waves play, which is the run's current level unless a test gave another.
+        mFullSecond = (LevelWaveManager.Instance?.LevelConfig ?? BattleHelper.GetCurrentLevelConfig())?.Duration ?? 0;
         mCurrentSecond = 0;
         UpdateDisplay();
     }
