@@ -153,14 +153,8 @@ public sealed class BattleEnd : BattleSceneObject<BattleEnd>
             MoveInVideoButton?.MoveIn();
             mEndLevelEffect?.MakeRoomForVideoButton(true);
         }
-        // Coins of the full-health reward still counting are the player's before the run is saved or left.
-        void Lead()
-        {
-            RewardCoinForFullHPPassView?.Finish();
-            action();
-        }
-        if (mEndLevelEffect != null) mEndLevelEffect.Show(Lead);
-        else Lead();
+        if (mEndLevelEffect != null) mEndLevelEffect.Show(action);
+        else action();
         if (mSuccess) SoundPlayer.Instance.PlaySound(SoundType.通关);
     }
 

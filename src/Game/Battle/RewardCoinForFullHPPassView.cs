@@ -45,18 +45,6 @@ public sealed class RewardCoinForFullHPPassView : Component
         sequence.SetLink(GameObject).OnComplete(() => GameObject.SetActive(false));
     }
 
-    /// <summary>
-    /// Gives what is left of the reward at once. The run is saved, or the scene left, when the end
-    /// screen is touched; coins still counting then would be lost.
-    /// </summary>
-    public void Finish()
-    {
-        if (mRemaining <= 0) return;
-        int rest = mRemaining;
-        mRemaining = 0;
-        BattleHelper.GetPlayerData()?.AddCoin(rest);
-    }
-
     private void GiveOne()
     {
         if (mRemaining <= 0) return;
