@@ -106,7 +106,7 @@ public sealed class AutoplayRunner
             if (!SceneHandler.IsShop()) return levels[^1].Outcome == "fail" ? "lost" : "won";
             if (mOptions.Levels is int limit && levels.Count >= limit) return "stopped";
             // Through the shop without buying: on to the next level as its button does.
-            BattleRoot.Instance?.GotoNextBattle();
+            GameScenes.PlayNextLevel();
         }
     }
 

@@ -42,7 +42,7 @@ public static class BattleHud
         var controls = new GameObject(canvas.World, "BattleControls", canvas);
         RectTransform.Of(controls).Stretch();
         UIMoveGroup move = controls.AddComponent<UIMoveGroup>();
-        move.OutOffset = new Vector2(400f, 0f);
+        move.OutOffset = new Vector2(800f, 0f);
         if (BattleEnd.Instance is { } end) end.MoveOutUI = move;
         return controls;
     }

@@ -123,9 +123,7 @@ public sealed class FlowRevivalTests
         WaitForEndScreen(battle);
         ClickEmptyScreen(battle);
         Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.ShopSceneName, 1f));
-        // The shop's play button saves, then plays the next level.
-        ProcessDataManager.Instance.SaveData();
-        BattleRoot.Instance!.GotoNextBattle();
+        GameScenes.PlayNextLevel();
         battle.Step(2);
         Assert.Equal(SceneHandler.BattleSceneName, battle.SceneName);
     }
