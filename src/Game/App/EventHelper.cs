@@ -20,5 +20,9 @@ public static class EventHelper
 
     public static void BattleSuccess() => Event("battle_success_" + DifficultyText());
 
+    /// <summary>The end of a run played at <paramref name="difficulty"/>, which a pass may already have moved the selection beyond.</summary>
+    public static void BattleEnd(bool success, int difficulty) =>
+        Event((success ? "battle_success_" : "battle_fail_") + difficulty.ToString(CultureInfo.InvariantCulture));
+
     private static string DifficultyText() => GlobalData.Difficulty.ToString(CultureInfo.InvariantCulture);
 }

@@ -54,7 +54,17 @@ public static class GameScenes
         SceneBackdrop.Shop(world);
         AddBattleRoot(world);
         GameObject canvas = AddRunUi(world, "ShopCanvas", SceneHandler.ShopSceneName);
-        SceneUi.TextButton(canvas, "NextBattleButton", "下一关", new Vector2(0f, -300f), new Vector2(360f, 120f), static () => BattleRoot.Instance?.GotoNextBattle());
+        SceneUi.TextButton(canvas, "NextBattleButton", "下一关", new Vector2(0f, -300f), new Vector2(360f, 120f), PlayNextLevel);
+    }
+
+    /// <summary>
+    /// The shop's play button: the run is saved as it leaves the shop, so a revival after losing
+    /// the next level brings it back with what the player held here.
+    /// </summary>
+    public static void PlayNextLevel()
+    {
+        ProcessDataManager.Instance.SaveData();
+        BattleRoot.Instance?.GotoNextBattle();
     }
 
     private static GameObject AddRunUi(World world, string canvasName, string sceneName)

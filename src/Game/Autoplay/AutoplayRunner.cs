@@ -79,6 +79,8 @@ public sealed class AutoplayRunner
     private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels)
     {
         int maxFrames = (int)(mOptions.MaxLevelSeconds / FixedStep);
+        // The host starts each frame's input before the bot fills it in.
+        Action<World> fillInput = bot.BeforeFrame;
         while (true)
         {
             LoadPending(world);
@@ -91,8 +93,7 @@ public sealed class AutoplayRunner
             int frames = 0;
             while (SceneHandler.IsBattle() && frames < maxFrames)
             {
-                bot.BeforeFrame(world);
-                host.Frame();
+                host.Frame(fillInput);
                 common ??= BattleCommon.Instance;
                 frames++;
                 LoadPending(world);
@@ -105,7 +106,7 @@ public sealed class AutoplayRunner
             if (!SceneHandler.IsShop()) return levels[^1].Outcome == "fail" ? "lost" : "won";
             if (mOptions.Levels is int limit && levels.Count >= limit) return "stopped";
             // Through the shop without buying: on to the next level as its button does.
-            BattleRoot.Instance?.GotoNextBattle();
+            GameScenes.PlayNextLevel();
         }
     }
 

@@ -43,6 +43,8 @@ public static class BattleSceneBuilder
         var crosshair = new GameObject(world, CrosshairName, root);
         LevelCountdownText countdown = Add<LevelCountdownText>(root);
         Add<BattleEnd>(root);
+        Add<TreboxHandler>(root);
+        Add<RouletteCreator>(root);
         Add<BattleSpecialEffect>(root);
         Add<EnemyAttacks.CustomEnemyWarnTime>(root);
         Add<EnemyOrderManager>(root);
@@ -59,6 +61,8 @@ public static class BattleSceneBuilder
 
         GameObject canvas = world.Scenes.ActiveScene.FindRoot(CanvasName) ?? SceneUi.Canvas(world, CanvasName);
         countdown.CountdownText = SceneUi.Label(canvas, "CountdownText", "", 72f, new Vector2(0f, 340f), new Vector2(300f, 100f));
+        // Under the HUD, so the pause popup covers the end screen.
+        BattleEndViews.Build(canvas);
         BattleHud.Build(world, canvas);
         return root;
     }

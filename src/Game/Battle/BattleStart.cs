@@ -1,7 +1,10 @@
+using System.Collections;
+using Bullseye.Engine;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
+using Bullseye.Game.Weapons;
 
 namespace Bullseye.Game.Battle;
 
@@ -33,17 +36,31 @@ public sealed class BattleStart : BattleSceneObject<BattleStart>
         BattleRunHooks.AcceptLevelScore = common.LevelScoreData.AddScoreTypeTime;
     }
 
+    /// <summary>Shown only in the sensitivity-adjustment battle.</summary>
+    public GameObject? SensivityModeObject { get; set; }
+
+    /// <summary>The music of a level of this type.</summary>
+    public static BGMType GetBgmType(LevelType type) => type switch
+    {
+        LevelType.Elite => BGMType.elite,
+        LevelType.Boss => BGMType.boss,
+        _ => BGMType.battle,
+    };
+
     protected override void Start()
     {
+        SensivityModeObject?.SetActive(GlobalData.SensivityMode);
+        StartCoroutine(AfterFirstFrame());
+    }
+
+    // The weapon and the battle's objects have all started by the end of the first frame.
+    private IEnumerator AfterFirstFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        NextFireDetector.DetectShowEffect();
         PlayerData? player = BattleHelper.GetPlayerData();
-        if (player == null || !BGMPlayer.HasInstance) return;
-        LevelType type = player.LevelController.GetLevelType(player.CurrentLevel);
-        BGMPlayer.Instance.PlayBgm(type switch
-        {
-            LevelType.Elite => BGMType.elite,
-            LevelType.Boss => BGMType.boss,
-            _ => BGMType.battle,
-        });
+        if (player == null || !BGMPlayer.HasInstance) yield break;
+        BGMPlayer.Instance.PlayBgm(GetBgmType(player.LevelController.GetLevelType(player.CurrentLevel)));
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,7 @@
 using Bullseye.Engine;
 using Bullseye.Engine.UI;
-using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Enemies;
 
 namespace Bullseye.Game.Battle;
 
@@ -33,8 +33,16 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
 
     public int ColorPhase => mColorPhase;
 
+    /// <summary>The view that turns the seconds left into coins at an early clear.</summary>
+    public RewardCountDown? RewardCountDown { get; set; }
+
+    /// <summary>
+    /// Every wave is cleared early: the seconds left are scored and counted down into coins, then
+    /// the level is passed. With no second left the level is passed at once.
+    /// </summary>
     public void StopCountdownAndConvertSecondToCoin()
     {
+        if (mStopeed) return;
         mStopeed = true;
         BattleCommon.Instance?.Statistics.MarkEnd(BattleStatistics.Clear, BattleTime.CurrentDuration);
         int remaining = mFullSecond - mCurrentSecond;
@@ -47,19 +55,15 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
         }
         end.StopBattle();
         BattleHelper.GetScoreData()?.AddScoreTypeTime(ScoreType.奖励时间, remaining);
-        // The reward countdown's ticks: one step per second left, each dropping the conversion coins.
-        int coins = GameConfig.Instance.TimeConvertCoin;
-        var sequence = World.Tweens.Sequence().AppendInterval(0.8f);
-        for (int i = 0; i < remaining; i++)
-        {
-            sequence.AppendCallback(() => Tick(coins)).AppendInterval(0.2f);
-        }
-        sequence.AppendInterval(0.5f).AppendCallback(() => end.End(true));
+        BattleEnemyManager.Instance?.Crosshair?.SetActive(false);
+        if (RewardCountDown != null) RewardCountDown.Show(CountdownText, remaining, () => end.End(true));
+        else end.End(true);
     }
 
     protected override void Start()
     {
-        mFullSecond = BattleHelper.GetCurrentLevelConfig()?.Duration ?? 0;
+        // The level the waves play, which is the run's current level unless a test gave another.
+        mFullSecond = (LevelWaveManager.Instance?.LevelConfig ?? BattleHelper.GetCurrentLevelConfig())?.Duration ?? 0;
         mCurrentSecond = 0;
         UpdateDisplay();
     }
@@ -76,20 +80,6 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
         if (mCurrentSecond < mFullSecond) return;
         mCurrentSecond = mFullSecond;
         BattleEnd.Instance?.End(true);
-    }
-
-    private void Tick(int coins)
-    {
-        var drops = Drops.BattleDropManager.Instance;
-        if (drops != null)
-        {
-            for (int c = 0; c < coins; c++) drops.CreateCoin(false);
-        }
-        if (CountdownText != null && mCurrentSecond < mFullSecond)
-        {
-            mCurrentSecond++;
-            WriteLabel(mFullSecond - mCurrentSecond);
-        }
     }
 
     private void UpdateDisplay()

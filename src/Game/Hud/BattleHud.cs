@@ -2,6 +2,7 @@ using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.UI;
 using Bullseye.Game.App;
+using Bullseye.Game.Battle;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
@@ -24,14 +25,26 @@ public static class BattleHud
         ArgumentNullException.ThrowIfNull(battleCanvas);
         BuildHPBar(battleCanvas);
         BuildCoins(battleCanvas);
-        BuildBombButton(battleCanvas);
+        GameObject controls = BuildControls(battleCanvas);
+        BuildBombButton(controls);
         BuildTreboxRow(battleCanvas);
         BuildLabels(battleCanvas);
         PausePopup popup = BuildPausePopup(battleCanvas);
-        Button pause = IconButton(battleCanvas, "PauseButton", ResourceNames.HudPauseButton, sTopRight, new Vector2(-70f, -60f), new Vector2(96f, 96f));
+        Button pause = IconButton(controls, "PauseButton", ResourceNames.HudPauseButton, sTopRight, new Vector2(-70f, -60f), new Vector2(96f, 96f));
         pause.OnClick.AddListener(popup.Open);
         BattleDropManager? drops = BattleDropManager.Instance;
         if (drops != null) drops.FlyCanvas = battleCanvas;
+    }
+
+    /// <summary>The controls on the right edge, which slide off to the right when the battle stops.</summary>
+    private static GameObject BuildControls(GameObject canvas)
+    {
+        var controls = new GameObject(canvas.World, "BattleControls", canvas);
+        RectTransform.Of(controls).Stretch();
+        UIMoveGroup move = controls.AddComponent<UIMoveGroup>();
+        move.OutOffset = new Vector2(800f, 0f);
+        if (BattleEnd.Instance is { } end) end.MoveOutUI = move;
+        return controls;
     }
 
     private static void BuildHPBar(GameObject canvas)

@@ -29,6 +29,13 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     /// <summary>The flag says a saved run exists; the files themselves are not looked at.</summary>
     public bool HasCacheData => Settings.GetInt(DATA_CACHED, 0) > 0;
 
+    /// <summary>
+    /// The save files hold the run in memory: it was saved or loaded since it was created. A run
+    /// that was never saved (lost on its first level, or started again from the pause popup)
+    /// finds another run's save there, or none, and must not be brought back from it.
+    /// </summary>
+    public bool HasOwnSave { get; private set; }
+
     private static SettingsStore Settings => GameWorld.Current.Settings;
 
     private static SaveFilePair RunFiles => new(SerializationHelper.GetPath(PLAYERDATA_PATH), SerializationHelper.GetPath(SHOPPRODUCTS_PATH));
@@ -37,6 +44,7 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     {
         PlayerData = new PlayerData();
         ShopProductSelector = new ShopProductSelector();
+        HasOwnSave = false;
     }
 
     public void CreateNewDataIfNull()
@@ -65,6 +73,7 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
             Log.Error("The run could not be saved: " + e.Message);
             return;
         }
+        HasOwnSave = true;
         SetFlag(1);
     }
 
@@ -91,7 +100,23 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
         }
         PlayerData = player;
         ShopProductSelector = shop;
+        HasOwnSave = true;
         return true;
+    }
+
+    /// <summary>
+    /// Puts the run back as it was last saved, for a revival: only a run that has a save of its
+    /// own, so another run's save is never taken for this one. The saved run is flagged present
+    /// again; when it cannot be read the flag goes back to absent (the run stays lost) and the
+    /// run in memory is left as it was. True when the run was reloaded.
+    /// </summary>
+    public bool ReloadOwnSave()
+    {
+        if (!HasOwnSave) return false;
+        RecoverRemovedData();
+        if (LoadData()) return true;
+        RemoveData();
+        return false;
     }
 
     /// <summary>

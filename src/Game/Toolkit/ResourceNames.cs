@@ -60,6 +60,13 @@ public static class ResourceNames
     public const string HudHeart = "Hud/heart";
     public const string HudEnergy = "Hud/energy";
 
+    /// <summary>The banners of a passed and a lost level, drawn without words (the caption is a label over them).</summary>
+    public const string EndPassBanner = "Battle/end_pass";
+    public const string EndFailBanner = "Battle/end_fail";
+
+    /// <summary>The revival offer's button: a play sign on a green plate.</summary>
+    public const string HudVideoButton = "Hud/video_button";
+
     public const string EffectCrack = "Effects/crack";
     public const string EffectBulletHole = "Effects/bullet_hole";
     public const string EffectBlastDot1 = "Effects/blast_dot_1";
@@ -74,6 +81,9 @@ public static class ResourceNames
 
     /// <summary>One of the four leaves on the warning ring.</summary>
     public const string EnemyWarnLeaf = "Effects/warn_leaf";
+
+    /// <summary>The stars thrown by the end banners.</summary>
+    public const string EffectEndStar = "Effects/end_star";
 
     /// <summary>The general's body once his armour is gone.</summary>
     public const string EnemyGeneralNewStage = "Enemies/将领_2";
@@ -110,7 +120,8 @@ public static class ResourceNames
             SpawnMarker, OffscreenArrow, BattleSpaceFrame, BattleGridTile, CrosshairEdge, CrosshairCenter,
             HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton,
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
-            EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing,
+            EndPassBanner, EndFailBanner, HudVideoButton,
+            EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing, EffectEndStar,
             EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
         };

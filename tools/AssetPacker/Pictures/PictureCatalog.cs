@@ -164,6 +164,7 @@ internal static class PictureCatalog
         add(ResourceNames.EffectBlastDot1, 24, 24, false, ink => BattlePainter.BlastDot(ink, square: false));
         add(ResourceNames.EffectBlastDot2, 24, 24, false, ink => BattlePainter.BlastDot(ink, square: true));
         add(ResourceNames.EffectHitRing, 128, 128, false, BattlePainter.HitRing);
+        EndScreenPainter.AddAll(add);
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,46 @@
+using Bullseye.Engine.Tweening;
+using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Formulas;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Enemies;
+
+namespace Bullseye.Game.Battle;
+
+/// <summary>
+/// Every second of a battle the roulette may roll onto the field, with the run's roulette
+/// chance. The sensitivity-adjustment battle has none.
+/// </summary>
+public sealed class RouletteCreator : BattleSceneObject<RouletteCreator>
+{
+    public const float IntervalSeconds = 1f;
+
+    private Sequence? mSequence;
+
+    /// <summary>The chance per second, with the run's changes to it.</summary>
+    public static float CurrentProbability()
+    {
+        float baseValue = GameConfig.Instance.RouletteProbability;
+        DeltaList? deltas = BattleHelper.GetProcessData()?.RouletteProbabilityDeltaList;
+        return deltas == null ? baseValue : DeltaList.Calculate(deltas, false, baseValue);
+    }
+
+    protected override void Start()
+    {
+        if (GlobalData.SensivityMode) return;
+        mSequence = BattlePeriodicAction.Create(IntervalSeconds, TryCreate, -1, false).SetLink(GameObject);
+    }
+
+    private static void TryCreate()
+    {
+        if (RandomUtils.RandValue() >= CurrentProbability()) return;
+        BattleEnemyManager.Instance?.CreateEnemy(ConstantName.EnemyLunpan, true, Constant.ENEMY_WAVE_OTHER);
+    }
+
+    protected override void OnDestroy()
+    {
+        mSequence?.Kill();
+        base.OnDestroy();
+    }
+}

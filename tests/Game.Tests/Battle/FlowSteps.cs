@@ -1,0 +1,44 @@
+using System.Numerics;
+using Bullseye.Engine.UI;
+using Bullseye.Game.Battle;
+using static Bullseye.Game.Tests.Battle.BattleLevels;
+
+namespace Bullseye.Game.Tests.Battle;
+
+/// <summary>The player's side of a battle's end, for the flow tests: short levels, losing, the end screen and its buttons.</summary>
+internal static class FlowSteps
+{
+    /// <summary>A level of <paramref name="seconds"/> with one wave of two infantry.</summary>
+    public static Bullseye.Game.Config.Levels.LevelConfig ShortLevel(int seconds = 3) =>
+        Level(["关卡时长=" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), .. Row(1, 2)]);
+
+    public static void Lose(BattleFixture battle) => battle.Player.SubHP(battle.Player.CurrentHP + 100);
+
+    /// <summary>Steps until the end screen takes a touch; fails the test when it never does.</summary>
+    public static EndLevelEffect WaitForEndScreen(BattleFixture battle, float maxSeconds = 10f)
+    {
+        Assert.True(battle.StepUntil(() => battle.End.ShownEndLevelEffect is { AcceptsTouch: true }, maxSeconds), "the end screen never took a touch");
+        return battle.End.ShownEndLevelEffect!;
+    }
+
+    /// <summary>A mouse click at a screen point: pressed for one frame, released the next.</summary>
+    public static void Click(BattleFixture battle, Vector2 screenPoint)
+    {
+        var input = battle.World.Input;
+        input.BeginFrame();
+        input.SetMousePosition(screenPoint);
+        input.SetMouseButton(0, true);
+        battle.Step();
+        input.BeginFrame();
+        input.SetMouseButton(0, false);
+        battle.Step();
+    }
+
+    /// <summary>A click on an empty part of the screen, which is how the player leads on from the end screen.</summary>
+    public static void ClickEmptyScreen(BattleFixture battle) => Click(battle, new Vector2(300f, 300f));
+
+    public static Vector2 ScreenPointOf(Bullseye.Engine.GameObject obj) => RectTransform.Of(obj).LocalToScreenPoint(Vector2.Zero);
+
+    public static RelifeVideoButton VideoButton() =>
+        BattleComObjects.Instance!.RelifeVideoButton!.GetComponent<RelifeVideoButton>()!;
+}
