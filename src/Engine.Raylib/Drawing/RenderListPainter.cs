@@ -21,12 +21,16 @@ internal sealed unsafe class RenderListPainter : IDisposable
     private const int RlTriangles = 0x0004;
 
     private readonly FontAtlas mFont;
-    private readonly SpriteTextures mTextures = new();
+    private readonly SpriteTextures mTextures;
     private readonly Stack<ClipRect> mClips = new();
     private readonly List<Sprite> mNewSprites = new();
     private Vector2[] mPolygon = new Vector2[64];
 
-    public RenderListPainter(FontAtlas font) => mFont = font;
+    public RenderListPainter(FontAtlas font, bool packSprites = true)
+    {
+        mFont = font;
+        mTextures = new SpriteTextures(packSprites);
+    }
 
     public int UploadedTextureCount => mTextures.Count;
 
@@ -202,7 +206,13 @@ internal sealed unsafe class RenderListPainter : IDisposable
     {
         int quads = pts.Length / 2 - 1;
         Rlgl.CheckRenderBatchLimit(6 * quads);
+        // The white texture raylib's own shapes use: without it the band would be tinted by
+        // whatever texture the batch's last draw had.
+        Texture2D white = Rl.GetShapesTexture();
+        Rectangle texel = Rl.GetShapesTextureRectangle();
+        Rlgl.SetTexture(white.Id);
         Rlgl.Begin(RlTriangles);
+        Rlgl.TexCoord2f(texel.X / white.Width, texel.Y / white.Height);
         for (int i = 0; i < quads; i++)
         {
             int a = 2 * i, b = a + 1, c = a + 2, d = a + 3;
@@ -210,6 +220,7 @@ internal sealed unsafe class RenderListPainter : IDisposable
             Triangle(pts, colors, c, b, d);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Triangle(ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors, int a, int b, int c)

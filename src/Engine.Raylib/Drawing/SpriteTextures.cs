@@ -23,6 +23,10 @@ internal sealed class SpriteTextures : IDisposable
     private readonly List<Sprite> mUploaded = new();
     private readonly List<AtlasPage> mPages = new();
     private readonly List<Sprite> mSingle = new(1);
+    private readonly bool mPack;
+
+    /// <param name="pack">False gives every picture a texture of its own.</param>
+    public SpriteTextures(bool pack = true) => mPack = pack;
 
     public int Count => mUploaded.Count;
 
@@ -85,11 +89,12 @@ internal sealed class SpriteTextures : IDisposable
         var decoded = new Decoded[n];
         if (n < ParallelDecodeThreshold)
         {
-            for (int i = 0; i < n; i++) decoded[i] = Decode(sprites[i]);
+            for (int i = 0; i < n; i++) decoded[i] = Decode(sprites[i], mPack);
         }
         else
         {
-            Parallel.For(0, n, i => decoded[i] = Decode(sprites[i]));
+            bool pack = mPack;
+            Parallel.For(0, n, i => decoded[i] = Decode(sprites[i], pack));
         }
         int[] order = new int[n];
         for (int i = 0; i < n; i++) order[i] = i;
@@ -122,11 +127,11 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Decodes a picture; one for the atlas is turned into its slot at once and its image let go.</summary>
-    private static unsafe Decoded Decode(Sprite sprite)
+    private static unsafe Decoded Decode(Sprite sprite, bool pack)
     {
         Image image = Rl.LoadImageFromMemory(".png", sprite.ImageData!);
         if (!Rl.IsImageValid(image)) return new Decoded(image, null, 0, 0);
-        if (!AtlasPage.Fits(image.Width, image.Height)) return new Decoded(image, null, image.Width, image.Height);
+        if (!pack || !AtlasPage.Fits(image.Width, image.Height)) return new Decoded(image, null, image.Width, image.Height);
         Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
         byte[] slot = AtlasPage.BuildSlot(rgba, image.Width, image.Height);
