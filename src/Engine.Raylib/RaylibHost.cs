@@ -81,7 +81,7 @@ public sealed class RaylibHost : IDisposable
             mFont = glyphs.GetAwaiter().GetResult();
             mFont.FinishOnWindow();
             mMeasurer = new RaylibTextMeasurer(mFont);
-            mPainter = new RenderListPainter(mFont);
+            mPainter = new RenderListPainter(mFont, mOptions.PackSprites);
             mAudio = new RaylibAudioDevice();
             if (mOptions.Fullscreen) ToggleFullscreen();
         }

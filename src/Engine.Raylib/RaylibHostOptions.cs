@@ -31,6 +31,12 @@ public sealed class RaylibHostOptions
     /// </summary>
     public string? GlyphSetPath { get; init; }
 
+    /// <summary>
+    /// Whether pictures of ordinary size share atlas pages (the default). Off, every picture gets
+    /// a texture of its own: slower to draw, kept to compare the two.
+    /// </summary>
+    public bool PackSprites { get; init; } = true;
+
     /// <summary>When set, every frame's times are recorded here.</summary>
     public FrameStats? FrameStats { get; init; }
 }

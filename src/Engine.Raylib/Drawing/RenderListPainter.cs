@@ -17,14 +17,20 @@ internal sealed unsafe class RenderListPainter : IDisposable
 {
     private const float CanvasWidth = Camera2D.ReferenceWidth;
     private const float CanvasHeight = Camera2D.ReferenceHeight;
+    // rlgl's primitive for separate triangles (GL_TRIANGLES).
+    private const int RlTriangles = 0x0004;
 
     private readonly FontAtlas mFont;
-    private readonly SpriteTextures mTextures = new();
+    private readonly SpriteTextures mTextures;
     private readonly Stack<ClipRect> mClips = new();
     private readonly List<Sprite> mNewSprites = new();
     private Vector2[] mPolygon = new Vector2[64];
 
-    public RenderListPainter(FontAtlas font) => mFont = font;
+    public RenderListPainter(FontAtlas font, bool packSprites = true)
+    {
+        mFont = font;
+        mTextures = new SpriteTextures(packSprites);
+    }
 
     public int UploadedTextureCount => mTextures.Count;
 
@@ -44,7 +50,8 @@ internal sealed unsafe class RenderListPainter : IDisposable
         ReadOnlySpan<RenderCommand> commands = list.Commands;
         UploadNewSprites(commands);
         ReadOnlySpan<Vector2> points = list.Points;
-        for (int i = 0; i < commands.Length; i++) Paint(in commands[i], points);
+        ReadOnlySpan<Color> colors = list.PointColors;
+        for (int i = 0; i < commands.Length; i++) Paint(in commands[i], points, colors);
         if (mClips.Count > 0)
         {
             // An unbalanced push must not clip the next frame or the letterbox pass.
@@ -70,7 +77,7 @@ internal sealed unsafe class RenderListPainter : IDisposable
         mNewSprites.Clear();
     }
 
-    private void Paint(in RenderCommand c, ReadOnlySpan<Vector2> points)
+    private void Paint(in RenderCommand c, ReadOnlySpan<Vector2> points, ReadOnlySpan<Color> colors)
     {
         switch (c.Kind)
         {
@@ -98,6 +105,10 @@ internal sealed unsafe class RenderListPainter : IDisposable
             case RenderCommandKind.PolygonLines:
                 PaintOutline(Points(in c, points), c.Thickness, ColorConversion.ToRaylib(c.Color));
                 break;
+            case RenderCommandKind.Strip:
+                if (c.PointCount >= 4 && c.PointStart >= 0 && c.PointStart + c.PointCount <= points.Length)
+                    PaintStrip(points.Slice(c.PointStart, c.PointCount), colors.Slice(c.PointStart, c.PointCount));
+                break;
             case RenderCommandKind.Text:
                 if (c.Text != null)
                     mFont.Draw(FontAtlas.Slice(c.Text, c.TextStart, c.TextLength), c.X, c.Y, c.FontSize, ColorConversion.ToRaylib(c.Color));
@@ -113,19 +124,35 @@ internal sealed unsafe class RenderListPainter : IDisposable
 
     private void PaintSprite(in RenderCommand c)
     {
-        RlColor tint = ColorConversion.ToRaylib(c.Color);
         var dest = new Rectangle(c.X, c.Y, c.Width, c.Height);
         var origin = new Vector2(c.OriginX, c.OriginY);
-        if (c.Sprite == null || !mTextures.TryGet(c.Sprite, out Texture2D texture))
+        if (c.Sprite == null || !mTextures.TryGet(c.Sprite, out SpriteTexture? texture))
         {
-            Rl.DrawRectanglePro(dest, origin, c.Rotation, tint);
+            Rl.DrawRectanglePro(dest, origin, c.Rotation, ColorConversion.ToRaylib(c.Color));
             return;
         }
-        float sw = c.SrcW > 0f ? c.SrcW : texture.Width;
-        float sh = c.SrcH > 0f ? c.SrcH : texture.Height;
+        float sw = c.SrcW > 0f ? c.SrcW : c.Sprite.Width;
+        float sh = c.SrcH > 0f ? c.SrcH : c.Sprite.Height;
         // raylib mirrors a source rectangle with a negative size.
-        var source = new Rectangle(c.SrcX, c.SrcY, c.FlipX ? -sw : sw, c.FlipY ? -sh : sh);
-        Rl.DrawTexturePro(texture, source, dest, origin, c.Rotation, tint);
+        float w = c.FlipX ? -sw : sw, h = c.FlipY ? -sh : sh;
+        float wash = Math.Clamp(c.Flash.A, 0f, 1f);
+        if (wash > 0f && mTextures.TryGetSilhouette(c.Sprite, texture))
+        {
+            // The silhouette in the flash colour first, then the picture over it with (1 - wash) of
+            // its alpha: exact for opaque pixels and for a full flash, close at soft edges, and one
+            // texture for both draws, so a flashed sprite does not break raylib's batch.
+            var silhouette = new Rectangle(texture.SilhouetteX + c.SrcX, texture.SilhouetteY + c.SrcY, w, h);
+            Rl.DrawTexturePro(texture.Silhouette, silhouette, dest, origin, c.Rotation,
+                ColorConversion.ToRaylib(new Color(c.Flash.R, c.Flash.G, c.Flash.B, c.Color.A)));
+            if (wash >= 1f) return;
+        }
+        else
+        {
+            wash = 0f;
+        }
+        var source = new Rectangle(texture.X + c.SrcX, texture.Y + c.SrcY, w, h);
+        Color tint = wash > 0f ? c.Color.WithAlpha(c.Color.A * (1f - wash)) : c.Color;
+        Rl.DrawTexturePro(texture.Texture, source, dest, origin, c.Rotation, ColorConversion.ToRaylib(tint));
     }
 
     private static void PaintRing(in RenderCommand c)
@@ -168,6 +195,51 @@ internal sealed unsafe class RenderListPainter : IDisposable
             pts.CopyTo(mPolygon);
         }
         fixed (Vector2* p = mPolygon) Rl.DrawTriangleFan(p, n, color);
+    }
+
+    /// <summary>
+    /// Two triangles for each step along the band, every corner in its own colour so the fade is
+    /// smooth. raylib culls clockwise triangles, and a band that bends has both kinds: each
+    /// triangle is put in raylib's order on its own.
+    /// </summary>
+    private static void PaintStrip(ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors)
+    {
+        int quads = pts.Length / 2 - 1;
+        Rlgl.CheckRenderBatchLimit(6 * quads);
+        // The white texture raylib's own shapes use: without it the band would be tinted by
+        // whatever texture the batch's last draw had.
+        Texture2D white = Rl.GetShapesTexture();
+        Rectangle texel = Rl.GetShapesTextureRectangle();
+        Rlgl.SetTexture(white.Id);
+        Rlgl.Begin(RlTriangles);
+        Rlgl.TexCoord2f(texel.X / white.Width, texel.Y / white.Height);
+        for (int i = 0; i < quads; i++)
+        {
+            int a = 2 * i, b = a + 1, c = a + 2, d = a + 3;
+            Triangle(pts, colors, a, b, c);
+            Triangle(pts, colors, c, b, d);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Triangle(ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors, int a, int b, int c)
+    {
+        Vector2 p = pts[a], q = pts[b], r = pts[c];
+        float cross = (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        if (cross == 0f) return;
+        // Counter-clockwise on screen (y down) is a negative cross product.
+        if (cross > 0f) (b, c) = (c, b);
+        Vertex(pts[a], colors[a]);
+        Vertex(pts[b], colors[b]);
+        Vertex(pts[c], colors[c]);
+    }
+
+    private static void Vertex(Vector2 p, Color color)
+    {
+        RlColor c = ColorConversion.ToRaylib(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static float SignedArea(ReadOnlySpan<Vector2> pts)

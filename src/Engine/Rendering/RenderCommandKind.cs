@@ -16,6 +16,12 @@ public enum RenderCommandKind
     Polygon,
     /// <summary>A closed outline through the points, <c>Thickness</c> pixels wide.</summary>
     PolygonLines,
+    /// <summary>
+    /// A band of triangles: <c>PointCount</c> points from <c>PointStart</c> taken in pairs (one
+    /// on each side of the band, from one end to the other), each point coloured by the entry
+    /// at the same place in the shared colour buffer, blended smoothly in between.
+    /// </summary>
+    Strip,
     /// <summary>One line of text; its top-left corner at (X, Y).</summary>
     Text,
     /// <summary>Clips later commands to the rectangle (nested clips intersect).</summary>

@@ -11,6 +11,8 @@ public sealed class RenderList
 {
     private RenderCommand[] mCommands = new RenderCommand[256];
     private Vector2[] mPoints = new Vector2[256];
+    // Colours of the points of strips, at the same places as the points; other points leave theirs unset.
+    private Color[] mPointColors = new Color[256];
     private int mCount;
     private int mPointCount;
 
@@ -19,6 +21,9 @@ public sealed class RenderList
     public ReadOnlySpan<RenderCommand> Commands => mCommands.AsSpan(0, mCount);
 
     public ReadOnlySpan<Vector2> Points => mPoints.AsSpan(0, mPointCount);
+
+    /// <summary>The colour of each point of a <see cref="RenderCommandKind.Strip"/>, parallel to <see cref="Points"/>.</summary>
+    public ReadOnlySpan<Color> PointColors => mPointColors.AsSpan(0, mPointCount);
 
     public ref readonly RenderCommand this[int index] => ref mCommands[index];
 
@@ -90,6 +95,20 @@ public sealed class RenderList
         c.PointStart = start; c.PointCount = points.Length; c.Thickness = thickness;
     }
 
+    /// <summary>
+    /// A band of <paramref name="pointCount"/> points (pairs across the band) whose places and
+    /// colours the caller writes into <paramref name="points"/> and <paramref name="colors"/>.
+    /// </summary>
+    public void AddStrip(int pointCount, out Span<Vector2> points, out Span<Color> colors)
+    {
+        int start = Reserve(pointCount);
+        ref RenderCommand c = ref Add(RenderCommandKind.Strip, Color.White);
+        c.PointStart = start;
+        c.PointCount = pointCount;
+        points = mPoints.AsSpan(start, pointCount);
+        colors = mPointColors.AsSpan(start, pointCount);
+    }
+
     /// <summary>Part of <paramref name="text"/> (no copy is made) with its top-left corner at (x, y).</summary>
     public void AddText(string text, int start, int length, float x, float y, float fontSize, Color color)
     {
@@ -109,11 +128,21 @@ public sealed class RenderList
     /// <summary>Appends points to the shared buffer and returns where they start.</summary>
     public int AddPoints(ReadOnlySpan<Vector2> points)
     {
-        if (mPointCount + points.Length > mPoints.Length)
-            Array.Resize(ref mPoints, Math.Max(mPoints.Length * 2, mPointCount + points.Length));
+        int start = Reserve(points.Length);
+        points.CopyTo(mPoints.AsSpan(start));
+        return start;
+    }
+
+    private int Reserve(int count)
+    {
+        if (mPointCount + count > mPoints.Length)
+        {
+            int size = Math.Max(mPoints.Length * 2, mPointCount + count);
+            Array.Resize(ref mPoints, size);
+            Array.Resize(ref mPointColors, size);
+        }
         int start = mPointCount;
-        points.CopyTo(mPoints.AsSpan(mPointCount));
-        mPointCount += points.Length;
+        mPointCount += count;
         return start;
     }
 }

@@ -5,7 +5,7 @@ using System.Text;
 namespace Bullseye.Game.Tests.CommandLine;
 
 /// <summary>
-/// The built program (bullseye.dll beside the tests) in a process of its own, optionally on a
+/// A built program (bullseye.dll, or another beside the tests) in a process of its own, optionally on a
 /// virtual display of its own. Both output streams are read as they come, so a test can wait
 /// for a line; every wait has a generous limit and fails with everything the program wrote.
 /// </summary>
@@ -30,9 +30,10 @@ internal sealed class GameProcess : IDisposable
     /// Starts the game with <paramref name="args"/>. With <paramref name="virtualDisplay"/> it gets a
     /// display of its own (tests never draw on, or click into, the desktop of whoever runs them).
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, bool virtualDisplay = false, IEnumerable<string>? withoutEnvironment = null)
+    public static GameProcess Start(IEnumerable<string> args, bool virtualDisplay = false, IEnumerable<string>? withoutEnvironment = null,
+        string program = "bullseye.dll")
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "bullseye.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, program);
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (virtualDisplay)
         {
