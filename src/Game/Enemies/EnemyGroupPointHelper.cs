@@ -80,7 +80,11 @@ public static class EnemyGroupPointHelper
         var points = new Vector3[n];
         for (int draw = 0; draw < MaxLineDraws; draw++)
         {
-            if (n <= ShortLineMax) LayLine(BattleHelper.CreateRandPointNearCrosshair(1f, 4f), RandomUtils.RandAngle(), spacing, points);
+            if (n <= ShortLineMax)
+            {
+                float angle = RandomUtils.RandAngle();
+                LayLine(BattleHelper.CreateRandPointNearCrosshair(1f, 4f), angle, spacing, points);
+            }
             else LayLine(Vector3.Zero, RandomUtils.RandFloat(-LongLineMaxAngle, LongLineMaxAngle), spacing, points);
             if (LineInside(points, space)) break;
         }
