@@ -78,6 +78,35 @@ public sealed class SpawnPointTests
         }
     }
 
+    [Theory]
+    [InlineData("步兵", 4)]
+    [InlineData("步兵", 5)]
+    [InlineData("军犬", 5)]
+    [InlineData("枪兵", 11)]
+    [InlineData("弩手", 30)]
+    public void The_data_check_and_the_spawner_agree_on_which_lines_fit(string kind, int count)
+    {
+        using var battle = new BattleFixture(level: Quiet(), setUpRun: PlainDifficulty);
+        battle.Step();
+        var row = new LevelEnemyData(kind, count, 0f, 0f, 1) { EnemyFormation = LevelEnemyFormation.Line };
+        EnemyConfig config = row.GetEnemyConfig();
+        // The check measures the picture the spawner places, not a guess of its size.
+        Assert.Equal(EnemyPictureSizesWidth(kind) * config.SizeRate / 100f, Bullseye.Game.Config.Checks.LevelChecks.DefaultEnemyWidth(config), 1e-5f);
+        Vector2 space = BattleHelper.GetBattleSpaceSize();
+        bool fits = EnemyGroupPointHelper.LineCanFit(count, Bullseye.Game.Config.Checks.LevelChecks.DefaultEnemyWidth(config), space);
+
+        Vector2 corner = space / 2f - new Vector2(BattleHelper.CrossSpacePadding, BattleHelper.CrossSpacePadding);
+        foreach (Vector2 crosshair in new[] { corner, -corner, new Vector2(corner.X, 0f), new Vector2(0f, -corner.Y), Vector2.Zero })
+        {
+            battle.MoveCrosshair(crosshair.X, crosshair.Y);
+            bool inside = EnemyGroupPointHelper.LineInside(EnemyGroupPointHelper.CreateLinePonits(row), space);
+            if (fits) Assert.True(inside, $"crosshair at {crosshair}");
+            else if (crosshair == corner) Assert.False(inside);
+        }
+    }
+
+    private static float EnemyPictureSizesWidth(string kind) => Bullseye.Game.Enemies.Pictures.EnemyPictureSizes.GetPixelSize(kind).X;
+
     [Fact]
     public void A_single_enemy_comes_in_at_the_centre_on_the_crosshair_or_near_it_clear_of_the_others()
     {
