@@ -36,4 +36,33 @@ internal static class BenchWorld
         ConfigTables.LoadAll();
         return world;
     }
+
+    /// <summary>
+    /// A booted game in the battle scene of a new run, headless, before its first frame; the
+    /// packages the build writes beside the benchmarks supply tables and pictures. With
+    /// <paramref name="level"/> the battle plays that level in place of the run's.
+    /// </summary>
+    public static World CreateBattle(string folder, int seed, Action<Bullseye.Game.Run.PlayerData>? setUpRun,
+        Func<Bullseye.Game.Config.Levels.LevelConfig>? level)
+    {
+        GameBootstrap.ResetStatics();
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            Settings = SettingsStore.InMemory(),
+            Paths = DataPaths.Under(folder) with { ReadOnlyDataDirectory = AppContext.BaseDirectory },
+        });
+        GameBootstrap.Install(world, SceneType.Battle);
+        Bullseye.Game.Run.PlayerData run = Bullseye.Game.Run.ProcessDataManager.Instance.PlayerData!;
+        setUpRun?.Invoke(run);
+        if (level != null)
+        {
+            Bullseye.Game.Config.Levels.LevelConfig config = level();
+            Bullseye.Game.Battle.LevelWaveManager.Instance!.SetLevel(config);
+            Bullseye.Game.Battle.BattleCommon.Instance!.RemainingSecond = config.Duration;
+        }
+        // Attacks land but cost nothing: the benchmark measures the battle, not the player's survival.
+        Bullseye.Game.Battle.BattleCommon.Instance!.ImmuneDamageTimes = int.MaxValue;
+        return world;
+    }
 }

@@ -29,8 +29,11 @@ public static class BattleHelper
 
     public static Vector2 GetBattleSpaceSize() => Constant.BATTLE_SPACE_SIZE * GetSpaceRate();
 
+    /// <summary>The crosshair stays this far inside the battle space on every side.</summary>
+    public const float CrossSpacePadding = 0.1f;
+
     /// <summary>The area the crosshair may cover: 0.1 inside the battle space on every side.</summary>
-    public static Vector2 GetCrossSpaceSize() => GetBattleSpaceSize() - new Vector2(0.2f, 0.2f);
+    public static Vector2 GetCrossSpaceSize() => GetBattleSpaceSize() - new Vector2(2f * CrossSpacePadding, 2f * CrossSpacePadding);
 
     public static Rect GetBattleSpaceRect(float padding) => PaddedRect(GetBattleSpaceSize(), padding);
 

@@ -73,13 +73,16 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
         int n = levelEnemyData.EnemyNumber;
         if (config.RedMinion && BattleCommon.Instance is { } common) n -= common.ReduceEnemy.NextReduceNumber(n);
         if (n <= 0) return;
-        bool custom = levelEnemyData.IsCustomGroup();
+        // A reward circle is one formation for the whole row; while its kind has no formation
+        // to come in as, the row's enemies come in one by one like any other row.
+        EnemyGroupBase? customGroup = levelEnemyData.IsCustomGroup() ? EnemyGroupCreator.CreateEnemyGroup(levelEnemyData) : null;
+        bool custom = customGroup != null;
         int loops = custom ? 1 : n;
         float latest = (BattleCommon.Instance?.RemainingSecond ?? int.MaxValue) + 0.5f;
         for (int i = 0; i < loops; i++)
         {
             float delay = SpawnDelay(levelEnemyData, i, n, custom);
-            if (delay <= latest) Schedule(levelEnemyData, config, i, delay, onCreateFunc);
+            if (delay <= latest) Schedule(levelEnemyData, config, i, delay, customGroup, onCreateFunc);
         }
     }
 
@@ -189,10 +192,11 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
     public GameObject? GetRandomEnemy() =>
         mEnemyList.Count == 0 ? null : mEnemyList[Config.Formulas.RandomUtils.RandInt(0, mEnemyList.Count)];
 
-    private void Schedule(LevelEnemyData row, EnemyConfig config, int index, float delay, Action<GameObject>? onCreateFunc)
+    private void Schedule(LevelEnemyData row, EnemyConfig config, int index, float delay, EnemyGroupBase? customGroup,
+        Action<GameObject>? onCreateFunc)
     {
         // A new formation for every scheduled index: two rows of a formation kind are two formations.
-        EnemyGroupBase? group = EnemyGroupCreator.CreateEnemyGroup(row) ?? EnemyGroupCreator.CreateEnemyGroup(config);
+        EnemyGroupBase? group = customGroup ?? EnemyGroupCreator.CreateEnemyGroup(row) ?? EnemyGroupCreator.CreateEnemyGroup(config);
         Vector3[]? points = null;
         bool runAppear = true;
         int m = 1;

@@ -31,6 +31,7 @@ public sealed class EnemyController : Component
     private bool mDead;
     private bool mBlasted;
     private bool mBattleStarted;
+    private bool mKilling;
     private float mStayTime;
     private long mInvincibleUntilFrame = -1;
     private List<Action>? mOnStartBattleCallbackList;
@@ -147,7 +148,9 @@ public sealed class EnemyController : Component
     {
         ArgumentNullException.ThrowIfNull(damageTypes);
         EnemyConfig config = EnemyConfig;
-        if (!CanFire() || config.LockHP) return 0;
+        // A hit that lands while this enemy's own kill is running (a listener of the kill hurting
+        // everything near it) must not kill it a second time.
+        if (!CanFire() || config.LockHP || mKilling) return 0;
         if (config.IsShield) damageTypes.Shielding = true;
         int damage = GlobalData.SensivityMode ? mCurrentHP : hp;
         mCurrentHP -= damage;
@@ -292,6 +295,7 @@ public sealed class EnemyController : Component
 
     private void Kill(EnemyConfig config, DamageTypes damageTypes)
     {
+        mKilling = true;
         GameObject enemy = GameObject;
         EventManager events = EventManager.Instance;
         events.NotifyEvent(EventType.BattleWillKillEnemy, enemy);

@@ -29,6 +29,16 @@ public static class EnemyGroupPointHelper
 
     public const int MaxScatterDraws = 500;
 
+    /// <summary>Short lines and scattered rows are centred this near the crosshair or their centre.</summary>
+    public const float NearMin = 1f;
+
+    public const float NearMax = 4f;
+
+    // How finely the fit test tries the layouts the spawner draws at random.
+    private const int FitRadiusSteps = 12;
+    private const int FitCentreSteps = 72;
+    private const int FitAngleSteps = 90;
+
     public static LevelEnemyData CreateGroupPoints(LevelEnemyData levelEnemyData)
     {
         ArgumentNullException.ThrowIfNull(levelEnemyData);
@@ -80,11 +90,62 @@ public static class EnemyGroupPointHelper
         var points = new Vector3[n];
         for (int draw = 0; draw < MaxLineDraws; draw++)
         {
-            if (n <= ShortLineMax) LayLine(BattleHelper.CreateRandPointNearCrosshair(1f, 4f), RandomUtils.RandAngle(), spacing, points);
+            if (n <= ShortLineMax)
+            {
+                float angle = RandomUtils.RandAngle();
+                LayLine(BattleHelper.CreateRandPointNearCrosshair(NearMin, NearMax), angle, spacing, points);
+            }
             else LayLine(Vector3.Zero, RandomUtils.RandFloat(-LongLineMaxAngle, LongLineMaxAngle), spacing, points);
             if (LineInside(points, space)) break;
         }
         return points;
+    }
+
+    /// <summary>
+    /// Whether <see cref="CreateLinePonits"/> can lay a line of <paramref name="n"/> enemies of
+    /// <paramref name="enemyWidth"/> inside a battle space of <paramref name="space"/> wherever the
+    /// crosshair stands. It tries the layouts the spawner draws at random on a fine grid: long lines
+    /// through the centre at every allowed tilt, short lines at every centre the crosshair's ring
+    /// allows, for a crosshair in a corner and at the middle of each edge of its area. The data
+    /// check asks this, so the tables and the spawner agree on what fits.
+    /// </summary>
+    public static bool LineCanFit(int n, float enemyWidth, Vector2 space)
+    {
+        if (n <= 0) return true;
+        float spacing = LineSpacing(n, enemyWidth, space.X);
+        var points = new Vector3[n];
+        if (n > ShortLineMax) return AnyTiltFits(Vector3.Zero, -LongLineMaxAngle, LongLineMaxAngle, spacing, points, space);
+        Vector2 cross = space / 2f - new Vector2(BattleHelper.CrossSpacePadding, BattleHelper.CrossSpacePadding);
+        return AnyCentreFits(new Vector3(cross.X, cross.Y, 0f), spacing, points, space)
+            && AnyCentreFits(new Vector3(cross.X, 0f, 0f), spacing, points, space)
+            && AnyCentreFits(new Vector3(0f, cross.Y, 0f), spacing, points, space);
+    }
+
+    // Some centre on the crosshair's ring that the spawner can draw holds the line at some tilt.
+    private static bool AnyCentreFits(Vector3 crosshair, float spacing, Vector3[] points, Vector2 space)
+    {
+        Rect centres = BattleHelper.PaddedRect(space, BattleHelper.RandPointPadding);
+        for (int ri = 0; ri <= FitRadiusSteps; ri++)
+        {
+            float radius = NearMin + (NearMax - NearMin) * ri / FitRadiusSteps;
+            for (int ci = 0; ci < FitCentreSteps; ci++)
+            {
+                Vector3 centre = MathUtils.GetPointWithAngleAndLength(crosshair, MathF.PI * 2f * ci / FitCentreSteps, radius);
+                // A line is the same turned half way round: half the circle of tilts is enough.
+                if (BattleHelper.IsInRect(centres, centre) && AnyTiltFits(centre, 0f, MathF.PI, spacing, points, space)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool AnyTiltFits(Vector3 centre, float from, float to, float spacing, Vector3[] points, Vector2 space)
+    {
+        for (int i = 0; i <= FitAngleSteps; i++)
+        {
+            LayLine(centre, from + (to - from) * i / FitAngleSteps, spacing, points);
+            if (LineInside(points, space)) return true;
+        }
+        return false;
     }
 
     public static Vector3[] CreateRandomPoints(LevelEnemyData levelEnemyData)
@@ -99,7 +160,7 @@ public static class EnemyGroupPointHelper
             Vector3 candidate = Vector3.Zero;
             for (int draw = 0; draw < MaxScatterDraws; draw++)
             {
-                candidate = BattleHelper.CreateRandPointNearPoint(centre, 1f, 4f);
+                candidate = BattleHelper.CreateRandPointNearPoint(centre, NearMin, NearMax);
                 if (FarFromEarlier(points, i, candidate, width)) break;
             }
             points[i] = candidate;

@@ -61,6 +61,13 @@ internal sealed class BattleFixture : IDisposable
         }
     }
 
+    /// <summary>One enemy of <paramref name="name"/> made by hand at a point, without its entry and not yet fighting.</summary>
+    public EnemyController Spawn(string name, float x = 0f, float y = 0f, int wave = Bullseye.Game.Config.General.Constant.ENEMY_WAVE_OTHER) =>
+        Manager.CreateEnemy(name, false, new System.Numerics.Vector3(x, y, 0f), wave)!.GetComponent<EnemyController>()!;
+
+    /// <summary>Puts the crosshair at a point of the battle space.</summary>
+    public void MoveCrosshair(float x, float y) => Manager.Crosshair!.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+
     public void Step(int frames = 1) => mGame.Step(frames);
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>

@@ -24,6 +24,12 @@ internal static class BattleLevels
         .. more,
     ];
 
+    /// <summary>
+    /// A loop level whose one row comes too late to ever spawn: the field stays empty for the
+    /// test's own enemies, and a clear field never ends it.
+    /// </summary>
+    public static LevelConfig Quiet() => Level(["关卡时长=100", "循环节点=1", .. Row(1, 1, time: 500f)]);
+
     /// <summary>Difficulty 2: every enemy factor is 1, so counts and health are the table's own.</summary>
     public static void PlainDifficulty(Bullseye.Game.Run.PlayerData player) => player.Difficulty = 2;
 }

@@ -1,43 +1,28 @@
 using System.Globalization;
 using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Enemies;
 
 namespace Bullseye.Game.Config.Checks;
 
 /// <summary>
 /// What the level loaders cannot see row by row. Fatal: enemy names that the enemy table lacks,
 /// form tables too short for the level plan, loop waves that the level never lists and lines
-/// that can never be laid out in the battle space (the spawner would redraw them for ever).
+/// that the spawner cannot always lay out inside the battle space (it would give up and lay them partly outside).
 /// Advice: shop rarity weights that leave nothing for the lowest rarity on some planned level.
 /// </summary>
 public static class LevelChecks
 {
-    /// <summary>
-    /// Width in world units of an enemy picture at size 1, until the sprite cache can tell the
-    /// real one: the generated pictures are 128 reference pixels wide.
-    /// </summary>
-    public const float AssumedPictureWidth = 1.28f;
-
     /// <summary>Total weight of all shop rarities; the lowest one gets what the others leave.</summary>
     public const int RarityWeightTotal = 100;
 
     private const string NameColumn = "登场靶子";
     private const string CountColumn = "靶子数量";
-
-    // Lines of more than this many enemies are laid across the centre; shorter ones near the crosshair.
-    private const int LongLineFrom = 11;
-
-    // Line points must lie inside the battle space by this margin.
-    private const float LineMargin = 1f;
-
-    // The crosshair stays this far inside the battle space's edges.
-    private const float CrossMargin = 0.1f;
-
-    private static readonly float sLongLineMaxAngle = 30f / MathUtils.DegreesPerRadian;
 
     public static void Check(DataProblems problems) =>
         Check(LevelConfigManager.Instance, DifficultyConfigManager.Instance, EnemyConfigManager.Instance, GameConfig.Instance,
@@ -56,7 +41,6 @@ public static class LevelChecks
 
         int planned = CheckPlanLength(levels, config, problems);
         var space = Constant.BATTLE_SPACE_SIZE;
-        float shortLineMax = MaxLineLengthNearCrosshair(space);
         for (int form = 0; form < LevelConfigManager.FormCount; form++)
         {
             string table = LevelConfigManager.TableName(form);
@@ -80,7 +64,7 @@ public static class LevelChecks
                         if (data.EnemyFormation == LevelEnemyFormation.Line)
                         {
                             float width = enemyWidth(enemies.GetEnemyConfig(data.EnemyName));
-                            CheckLine(table, data, width, rates, space, shortLineMax, problems);
+                            CheckLine(table, data, width, rates, space, problems);
                         }
                     }
                 }
@@ -105,11 +89,11 @@ public static class LevelChecks
         return Math.Max(levels.GetFormZeroLevelCount(), groups.Count == 0 ? 0 : groups[^1]);
     }
 
-    /// <summary>The width of a kind's picture in world units, from the assumed picture width.</summary>
+    /// <summary>The width of a kind's picture in world units, as the spawner measures it: its picture's width × its size.</summary>
     public static float DefaultEnemyWidth(EnemyConfig enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);
-        return AssumedPictureWidth * enemy.SizeRate;
+        return BattleHelper.GetEnemySize(enemy);
     }
 
     /// <summary>
@@ -123,56 +107,6 @@ public static class LevelChecks
         int whole = (int)MathF.Floor(p);
         int high = p > whole ? whole + 1 : whole;
         return (Math.Max(1, whole), Math.Max(1, high));
-    }
-
-    /// <summary>
-    /// Whether a line of <paramref name="n"/> enemies of width <paramref name="width"/> can be laid
-    /// out at all in a battle space of size <paramref name="space"/>, wherever the crosshair is.
-    /// </summary>
-    public static bool LineFits(int n, float width, Vector2 space, float shortLineMax)
-    {
-        if (n <= 1) return true;
-        if (n < LongLineFrom) return 1.25f * width * (n - 1) <= shortLineMax;
-        // Long lines lie through the centre at up to 30° either way, spaced as tight as the space asks.
-        float widest = (space.X - 1.2f * width) / (n - 1);
-        float length = MathF.Min(1.1f * width, widest) * (n - 1);
-        float halfW = space.X / 2f - LineMargin;
-        float halfH = space.Y / 2f - LineMargin;
-        const int steps = 120;
-        for (int i = 0; i <= steps; i++)
-        {
-            float angle = sLongLineMaxAngle * i / steps;
-            if (length / 2f * MathF.Cos(angle) < halfW && length / 2f * MathF.Sin(angle) < halfH) return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// The longest line that can always be laid out near the crosshair: its centre lies 1 to 4
-    /// units from the crosshair, so the worst place is the crosshair in a corner of its area.
-    /// Around a centre with room x and y to the edges, the longest line runs along the diagonal
-    /// of that room: twice √(x² + y²).
-    /// </summary>
-    public static float MaxLineLengthNearCrosshair(Vector2 space)
-    {
-        float halfW = space.X / 2f - LineMargin;
-        float halfH = space.Y / 2f - LineMargin;
-        var cross = new Vector2(space.X / 2f - CrossMargin, space.Y / 2f - CrossMargin);
-        float best = 0f;
-        for (int ri = 0; ri <= 30; ri++)
-        {
-            float radius = 1f + 3f * ri / 30f;
-            for (int ai = 0; ai < 360; ai++)
-            {
-                float a = ai / MathUtils.DegreesPerRadian;
-                Vector2 c = cross + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-                float roomX = halfW - MathF.Abs(c.X);
-                float roomY = halfH - MathF.Abs(c.Y);
-                if (roomX <= 0f || roomY <= 0f) continue;
-                best = MathF.Max(best, 2f * MathF.Sqrt(roomX * roomX + roomY * roomY));
-            }
-        }
-        return best;
     }
 
     /// <summary>The run length the plan can ask for, after reporting forms too short for it (<see cref="PlannedLevelCount"/>).</summary>
@@ -214,13 +148,13 @@ public static class LevelChecks
         return rates;
     }
 
-    private static void CheckLine(string table, LevelEnemyData data, float width, List<float> rates, Vector2 space,
-        float shortLineMax, DataProblems problems)
+    private static void CheckLine(string table, LevelEnemyData data, float width, List<float> rates, Vector2 space, DataProblems problems)
     {
         foreach (float rate in rates)
         {
             (int low, int high) = AdjustedCounts(data.EnemyNumber, rate);
-            int bad = !LineFits(high, width, space, shortLineMax) ? high : !LineFits(low, width, space, shortLineMax) ? low : 0;
+            int bad = !EnemyGroupPointHelper.LineCanFit(high, width, space) ? high
+                : !EnemyGroupPointHelper.LineCanFit(low, width, space) ? low : 0;
             if (bad == 0) continue;
             problems.AddFatal(table, data.SourceRow, CountColumn, string.Create(CultureInfo.InvariantCulture,
                 $"a line of {bad} '{data.EnemyName}' (the {data.EnemyNumber} of the row at the enemy-count factor {rate}) cannot be laid out inside the battle space"));

@@ -1,5 +1,4 @@
 using Bullseye.Engine;
-using Bullseye.Engine.Tweening;
 using Bullseye.Game.Battle;
 
 namespace Bullseye.Game.Enemies.Pictures;
@@ -25,13 +24,7 @@ public static class EnemyHitEffect
             if (enemyObject.GetComponent<EnemyController>() is { } controller)
             {
                 EnemyAnimationBlast.Create(enemyObject.World, body.Transform.Position).Blast(controller.EnemyConfig.ColorType, SparkCount);
-                Transform t = enemyObject.Transform;
-                float depth = stunned ? StunnedSquash : Squash;
-                System.Numerics.Vector2 normal = t.LocalScale;
-                enemyObject.World.Tweens.Sequence()
-                    .Append(t.DOScale(normal * (1f - depth), SquashSeconds))
-                    .Append(t.DOScale(normal, SquashSeconds))
-                    .SetTag(controller.DWActionIDKillOnDead);
+                image.Squash(stunned ? StunnedSquash : Squash, SquashSeconds, controller.DWActionIDKillOnDead);
             }
         }
     }

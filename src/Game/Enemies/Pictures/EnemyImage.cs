@@ -31,6 +31,8 @@ public sealed class EnemyImage : Component
     private float mBodyRadius = -1f;
     private float mOriBodyRadius;
     private int mEnemyCrackPhase;
+    private Sequence? mSquash;
+    private Vector2 mSquashRest;
 
     public SpriteRenderer? EnemyBody { get; set; }
 
@@ -156,6 +158,26 @@ public sealed class EnemyImage : Component
         crack.Transform.LocalPosition = new Vector3(local.X, local.Y, EnemyPosZHelper.GetLocalZ(EnemyAssociatedType.Crack));
         crack.Transform.LocalRotation = a * MathUtils.DegreesPerRadian + 180f;
         mEnemyCrackList.Add(crack);
+    }
+
+    /// <summary>
+    /// The enemy shrinks by <paramref name="depth"/> of its scale and grows back, each half in
+    /// <paramref name="halfSeconds"/>. A squash still running is cut short at the enemy's rest
+    /// size first, so rapid hits never leave the enemy smaller than it was.
+    /// </summary>
+    public void Squash(float depth, float halfSeconds, string tag)
+    {
+        Transform t = Transform;
+        if (mSquash is { IsActive: true })
+        {
+            mSquash.Kill();
+            t.LocalScale = mSquashRest;
+        }
+        mSquashRest = t.LocalScale;
+        mSquash = World.Tweens.Sequence()
+            .Append(t.DOScale(mSquashRest * (1f - depth), halfSeconds))
+            .Append(t.DOScale(mSquashRest, halfSeconds))
+            .SetTag(tag);
     }
 
     public void AddBulletTrace(GameObject trace)

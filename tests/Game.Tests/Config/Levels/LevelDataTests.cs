@@ -116,11 +116,11 @@ public sealed class LevelDataTests : IDisposable
     public void A_line_that_fits_at_the_base_count_is_reported_when_a_difficulty_lengthens_it()
     {
         // Four infantry (1.28 units wide, 1.6 apart) fit beside a cornered crosshair; five do not.
-        // Archers are narrower: five of them still fit.
+        // Dogs are narrower (0.9 units): five of them still fit.
         LevelConfigManager levels = new([
             [],
             Level(["波次=1", "靶子数量=4", "阵型=1"]),
-            Level(["波次=1", "登场靶子=弓手", "靶子数量=4", "阵型=1"])]);
+            Level(["波次=1", "登场靶子=军犬", "靶子数量=4", "阵型=1"])]);
         var problems = new DataProblems();
 
         LevelChecks.Check(levels, new DifficultyConfigManager(Difficulty(["难度=1"], ["难度=3", "靶子数量=1.25"])),
@@ -144,18 +144,16 @@ public sealed class LevelDataTests : IDisposable
 
     [Theory]
     [InlineData(1, 5f, true)]
-    [InlineData(4, 1.28f, true)]    // 4.8 units near the crosshair
-    [InlineData(5, 1.28f, false)]   // 6.4 units cannot fit beside a crosshair in a corner
+    [InlineData(4, 1.28f, true)]    // 4.8 units beside a crosshair in a corner
+    [InlineData(5, 1.28f, false)]   // 6.4 units cannot fit there
     [InlineData(10, 0.5f, true)]
     [InlineData(11, 1.28f, true)]   // 14.08 lying flat across the centre
     [InlineData(20, 1f, true)]      // 20.9 just fits flat
     [InlineData(40, 1f, true)]      // spacing shrinks to 0.56: 21.84 only fits tilted
+    [InlineData(40, 0.1f, true)]
     public void Lines_fit_by_the_spawner_rules(int n, float width, bool fits)
     {
-        float shortMax = LevelChecks.MaxLineLengthNearCrosshair(sSpace);
-
-        Assert.InRange(shortMax, 5.5f, 6.5f);
-        Assert.Equal(fits, LevelChecks.LineFits(n, width, sSpace, shortMax));
+        Assert.Equal(fits, Bullseye.Game.Enemies.EnemyGroupPointHelper.LineCanFit(n, width, sSpace));
     }
 
     [Fact]
