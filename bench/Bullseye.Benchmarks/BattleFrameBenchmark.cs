@@ -45,6 +45,8 @@ public class BattleFrameBenchmark
         World world = BenchWorld.CreateBattle(mFolder, 1, run => run.Difficulty = 2, EndlessEmptyLevel);
         mHost = new HeadlessHost(world, 1f / 60f);
         mHost.Run(2);
+        // The enemies strike while they stand in their cycles: the player must outlive the run.
+        BattleCommon.Instance!.PlayerInvincible = true;
         BattleEnemyManager manager = BattleEnemyManager.Instance!;
         for (int i = 0; i < EnemyCount; i++)
         {

@@ -1,3 +1,12 @@
 using BenchmarkDotNet.Running;
+using Bullseye.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Bullseye.Benchmarks.FrameBenchmark).Assembly).Run(args);
+// "--alloc-types [frames]": play the full-field battle frame and list what it allocates by type,
+// for finding the source of the allocation figure the benchmark reports.
+if (args.Length > 0 && args[0] == "--alloc-types")
+{
+    int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
+    AllocationTypes.Report(frames);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

@@ -96,6 +96,6 @@ public sealed class LevelCountdownText : BattleSceneObject<LevelCountdownText>
 
     private void WriteLabel(int remaining)
     {
-        if (CountdownText != null) CountdownText.Text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CountdownText != null) CountdownText.Text = Hud.NumberText.Of(remaining);
     }
 }
