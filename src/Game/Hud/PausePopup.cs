@@ -47,11 +47,20 @@ public sealed class PausePopup : PausePopupBase
         bool settlement = BattleCommon.Instance?.Settlement == true;
         PauseMenu?.SetActive(!settlement);
         SettlementMenu?.SetActive(settlement);
+        PlaceCloseButton(settlement ? SettlementMenu : PauseMenu);
         BackHomeDialog?.Hide();
         Panel?.SetActive(true);
         RefreshBag();
         if (!IsShown && BGMPlayer.HasInstance) BGMPlayer.Instance.ReduceBgmVolume();
         ShowPause();
+    }
+
+    // One close button serves both menus: it sits on the corner of the one shown.
+    private void PlaceCloseButton(GameObject? menu)
+    {
+        if (CloseButton == null || menu == null) return;
+        RectTransform m = RectTransform.Of(menu);
+        RectTransform.Of(CloseButton.GameObject).AnchoredPosition = m.AnchoredPosition + m.Size / 2f;
     }
 
     public void Close()
