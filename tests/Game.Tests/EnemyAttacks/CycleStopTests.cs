@@ -86,6 +86,6 @@ public sealed class CycleStopTests
 
         Assert.Equal(0.5f, cycle.AttackDuration);
         Assert.InRange(ended, warn + 0.5f - AttackFixture.Tolerance, warn + 0.5f + AttackFixture.Tolerance);
-        Assert.True(cycle.IsDestroyed);
+        Assert.False(cycle.Running);
     }
 }
