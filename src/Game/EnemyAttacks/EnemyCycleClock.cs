@@ -28,20 +28,6 @@ public sealed class EnemyCycleClock : BattleSceneObject<EnemyCycleClock>
 
     public EnemyCycleClock() => mTick = Tick;
 
-    /// <summary>Steps started and not yet ended.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < mEntries.Count; i++)
-            {
-                if (mEntries[i].Live) n++;
-            }
-            return n;
-        }
-    }
-
     /// <summary>The battle's clock; a world without a battle scene gets one of its own.</summary>
     public static EnemyCycleClock For(World world)
     {
