@@ -47,6 +47,7 @@ public static class BattleSceneBuilder
         Add<RouletteCreator>(root);
         Add<BattleSpecialEffect>(root);
         Add<EnemyAttacks.CustomEnemyWarnTime>(root);
+        Add<EnemyAttacks.EnemyCycleClock>(root);
         Add<EnemyOrderManager>(root);
         Add<EnemyPointHelper>(root);
         Add<EnemyShieldManager>(root);

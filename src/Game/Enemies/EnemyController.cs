@@ -205,6 +205,7 @@ public sealed class EnemyController : Component
     {
         EventManager.Instance.NotifyEvent(EventType.BattleEnemyReadyStun, GameObject);
         World.Tweens.Pause(DWActionIDPauseOnStun);
+        EnemyAttacks.EnemyCycleClock.Instance?.Pause(GameObject);
         World.Tweens.Kill(DWActionIDKillOnStun);
         mMoveLockTag.AddTag();
     }
@@ -212,6 +213,7 @@ public sealed class EnemyController : Component
     public void OnStunEnd()
     {
         World.Tweens.Play(DWActionIDPauseOnStun);
+        EnemyAttacks.EnemyCycleClock.Instance?.Resume(GameObject);
         if (BattleHelper.CanSpeedUpAfterStun(EnemyConfig)) SpeedUp();
         mMoveLockTag.SubTag();
     }

@@ -68,8 +68,13 @@ public sealed class EnemyAttack
             }
         }
         common.PlayerInvincible = true;
-        target.World.Tweens.DelayedCall(InvincibleSeconds, () => common.PlayerInvincible = false, realTime: true);
+        EndInvincibilityLater(target.World, common);
         VibrateHelper.Vibrate();
         return hurt;
     }
+
+    // Apart from the attack, so that the closure is made only by an attack that lands: most
+    // attacks of a crowded field come while the player is invincible and must cost nothing.
+    private static void EndInvincibilityLater(World world, BattleCommon common) =>
+        world.Tweens.DelayedCall(InvincibleSeconds, () => common.PlayerInvincible = false, realTime: true);
 }

@@ -1,5 +1,4 @@
 using Bullseye.Engine;
-using Bullseye.Engine.Tweening;
 using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.General;
@@ -11,10 +10,11 @@ namespace Bullseye.Game.EnemyAttacks;
 /// <summary>
 /// One warning-then-act cycle of an enemy: the warning runs, hits push it back, a push beyond its
 /// start stuns the enemy, and a stun (or, for elites and bosses, a large loss of health) cancels
-/// it; when the warning completes the action runs, and the cycle ends a short while later. Each
-/// cycle lives on an object of its own under the enemy and goes away when it has ended.
+/// it; when the warning completes the action runs, and the cycle ends a short while later. A
+/// cycle lives on an object of its own under the enemy; once it has finished, the part runs the
+/// enemy's next cycle, so that cycles after the first cost no objects.
 /// </summary>
-public sealed class EnemyWarnAndAttack : EnemyActionBase
+public sealed class EnemyWarnAndAttack : EnemyActionBase, IEnemyCycleStep
 {
     /// <summary>A knock-back beyond the start of the countdown stuns for this long.</summary>
     public const float KnockBackStunSeconds = 1f;
@@ -28,13 +28,18 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
     private EnemyWarnType mEnemyWarnType;
     private float mAttackDuration;
     private EnemyLoopHPMonitor? mEnemyLoopHPMonitor;
-    private bool mAttackEnded;
+    private readonly Action mOnWarnComplete;
+    private bool mAttackEnded = true;
     private bool mEventRemoved = true;
+    private EnemyCycleClock? mClock;
+    private int mStayTicket;
+    private double mStayElapsed;
 
     public EnemyWarnAndAttack()
     {
         mOnHit = OnHitEnemy;
         mOnStun = OnEnemyStun;
+        mOnWarnComplete = OnWarnComplete;
     }
 
     /// <summary>Set by a caller: when it turns true the cycle stops, with no attack and no reward.</summary>
@@ -49,10 +54,20 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
 
     public bool AttackEnded => mAttackEnded;
 
-    /// <summary>A new cycle part for <paramref name="enemyObject"/>, not yet started.</summary>
+    /// <summary>From the start of a cycle until it has finished (its completion callback is due or ran).</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>A cycle part for <paramref name="enemyObject"/>, not yet started: the enemy's finished one, or a new one.</summary>
     public static EnemyWarnAndAttack Create(GameObject enemyObject)
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
+        for (int i = 0; i < enemyObject.ChildCount; i++)
+        {
+            if (enemyObject.GetChild(i) is { IsDestroyed: false } child && child.GetComponent<EnemyWarnAndAttack>() is { Running: false, IsDestroyed: false } idle)
+            {
+                return idle;
+            }
+        }
         return new GameObject(enemyObject.World, nameof(EnemyWarnAndAttack), enemyObject).AddComponent<EnemyWarnAndAttack>();
     }
 
@@ -64,12 +79,11 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
         EventManager events = EventManager.Instance;
         events.AddAction(EventType.BattleHitEnemyUnDead, mOnHit);
         events.AddAction(EventType.BattleEnemyReadyStun, mOnStun);
+        // The part stays subscribed between its cycles; a finished cycle ignores the events.
         mEventRemoved = false;
         if (mEnemyController != null && mEnemyConfig is { IsEliteOrBoss: true })
         {
-            // The health at this moment is what the loss is measured from.
             mEnemyLoopHPMonitor = new EnemyLoopHPMonitor(mEnemyController) { LoseEnoughHPCallback = () => StopMidway(true) };
-            mEnemyLoopHPMonitor.OnLoopStart();
         }
     }
 
@@ -88,6 +102,11 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
         mCompleteCallback = completeCallback;
         mEnemyWarnType = enemyWarnType;
         mAttackDuration = specifyAttackDuration > 0f ? specifyAttackDuration : mEnemyConfig?.StayTimeAfterAttack ?? 0f;
+        DetectStopWarnFunc = null;
+        mAttackEnded = false;
+        Running = true;
+        // The health at this moment is what the loss is measured from.
+        mEnemyLoopHPMonitor?.OnLoopStart();
         if (BattleHelper.IsEnemyNullOrDead(enemyObject))
         {
             Discard();
@@ -95,7 +114,16 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
         }
         EnemyWarnBase warn = enemyWarnType == EnemyWarnType.BornEnemy ? EnemyWarnBornEnemy.Create(enemyObject) : EnemyAnimationWarn.Create(enemyObject);
         mEnemyWarn = warn;
-        warn.Warn(enemyObject, OnWarnComplete);
+        warn.Warn(enemyObject, mOnWarnComplete);
+    }
+
+    /// <summary>The stay after the attack; the cycle finishes when it is over.</summary>
+    public void Advance(float seconds)
+    {
+        mStayElapsed += seconds;
+        if (mStayElapsed < mAttackDuration - EnemyCycleClock.Tolerance) return;
+        StopStay();
+        Finish();
     }
 
     /// <summary>
@@ -146,7 +174,11 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
         mEnemyLoopHPMonitor?.ManualUpdate();
     }
 
-    protected override void OnDestroy() => RemoveEvents();
+    protected override void OnDestroy()
+    {
+        StopStay();
+        RemoveEvents();
+    }
 
     private void OnHitEnemy(object? payload)
     {
@@ -171,23 +203,37 @@ public sealed class EnemyWarnAndAttack : EnemyActionBase
         if (mAttackEnded) return;
         mAttackEnded = true;
         mEnemyLoopHPMonitor?.OnLoopEnd();
-        RemoveEvents();
         if (BattleHelper.IsEnemyNullOrDead(mEnemyObject))
         {
             // The enemy's death ends everything it had going, callbacks included.
+            RemoveEvents();
             GameObject.Destroy();
             return;
         }
-        if (warnCompleted) EnemyActionHelper.RunDelayFunc(mEnemyObject!, Finish, mAttackDuration).SetLink(GameObject);
-        else Finish();
+        if (!warnCompleted)
+        {
+            Finish();
+            return;
+        }
+        // The stay is held by a stun, as the enemy's other timed actions are.
+        mStayElapsed = 0;
+        mClock = EnemyCycleClock.For(World);
+        mStayTicket = mClock.Play(this, mEnemyObject!);
     }
 
     private void Finish()
     {
         Action? callback = mCompleteCallback;
         mCompleteCallback = null;
-        GameObject.Destroy();
+        mAttackFunc = null;
+        Running = false;
         callback?.Invoke();
+    }
+
+    private void StopStay()
+    {
+        if (mClock != null && !mClock.IsDestroyed) mClock.Stop(mStayTicket);
+        mClock = null;
     }
 
     /// <summary>The enemy died under the cycle: its warning goes, nothing else happens.</summary>

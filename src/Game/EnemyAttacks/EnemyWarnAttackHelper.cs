@@ -43,18 +43,13 @@ public static class EnemyWarnAttackHelper
     /// <summary>
     /// Endless cycles: <paramref name="startCallback"/>, the wait before warning (none when the
     /// interval is too short for it), a cycle, and again from its end. A stun holds the wait; the
-    /// chain ends with the enemy, whose death kills its sequences.
+    /// chain ends with the enemy.
     /// </summary>
     public static void PeriodWarnAndAttack(GameObject enemyObject, Func<float>? attackFunc, Action? startCallback, EnemyWarnType enemyWarnType)
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
         if (BattleHelper.IsEnemyNullOrDead(enemyObject)) return;
-        EnemyController controller = enemyObject.GetComponent<EnemyController>()!;
-        float wait = MathF.Max(BattleHelper.GetEnemyWaitTimeToWarn(controller.EnemyConfig), 0f);
-        var sequence = EnemyActionHelper.CreateSequence(enemyObject);
-        if (startCallback != null) sequence.AppendCallback(startCallback);
-        sequence.AppendInterval(wait).AppendCallback(() =>
-            WarnAndAttack(enemyObject, attackFunc, () => PeriodWarnAndAttack(enemyObject, attackFunc, startCallback, enemyWarnType), enemyWarnType));
+        EnemyWarnPeriod.Begin(enemyObject, attackFunc, startCallback, enemyWarnType);
     }
 
     /// <summary>The default action: the enemy attacks the player.</summary>

@@ -41,7 +41,7 @@ public class EnemyWarnBase : Component
         return controller == null ? 0f : MathF.Max(BattleHelper.GetEnemyWarnTime(controller.EnemyConfig), 0f);
     }
 
-    /// <summary>A warning lives on an object of its own under the enemy, so that it can go away by itself.</summary>
+    /// <summary>A warning lives on an object of its own under the enemy, where the enemy's next warning finds it again.</summary>
     protected static T CreateOn<T>(GameObject enemyObject) where T : EnemyWarnBase, new()
     {
         ArgumentNullException.ThrowIfNull(enemyObject);

@@ -6,45 +6,93 @@ namespace Bullseye.Game.EnemyAttacks;
 
 /// <summary>
 /// The birth warning: the enemy spins twice during the countdown (the snake only waits), then
-/// gives birth. It has no progress and cannot be pushed back.
+/// gives birth. It has no progress and cannot be pushed back. The part is kept for the enemy's
+/// next birth warning.
 /// </summary>
-public sealed class EnemyWarnBornEnemy : EnemyWarnBase
+public sealed class EnemyWarnBornEnemy : EnemyWarnBase, IEnemyCycleStep
 {
     public const float TurnDegrees = 720f;
 
     private GameObject? mEnemyObject;
-    private Sequence? mSequence;
+    private EnemyCycleClock? mClock;
+    private int mTicket;
+    private Action? mOnComplete;
+    private double mElapsed;
+    private bool mTurns;
+    private bool mTurnStarted;
+    private float mTurnFrom;
+    private float mTurnTo;
 
-    public static EnemyWarnBornEnemy Create(GameObject enemyObject) => CreateOn<EnemyWarnBornEnemy>(enemyObject);
+    /// <summary>Between warnings: the part waits for the enemy's next one.</summary>
+    public bool Idle { get; private set; } = true;
+
+    /// <summary>The enemy's idle birth warning, or a new one.</summary>
+    public static EnemyWarnBornEnemy Create(GameObject enemyObject)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        for (int i = 0; i < enemyObject.ChildCount; i++)
+        {
+            if (enemyObject.GetChild(i) is { IsDestroyed: false } child && child.GetComponent<EnemyWarnBornEnemy>() is { Idle: true } idle) return idle;
+        }
+        return CreateOn<EnemyWarnBornEnemy>(enemyObject);
+    }
 
     public override void Warn(GameObject enemyObject, Action onComplete)
     {
         base.Warn(enemyObject, onComplete);
+        StopClock();
+        Idle = false;
         mEnemyObject = enemyObject;
-        Transform turned = enemyObject.Transform;
-        Sequence s = EnemyActionHelper.CreateSequence(enemyObject).SetLink(GameObject);
-        if (enemyObject.GetComponent<EnemyController>() is { EnemyConfig.IsSnake: true }) s.AppendInterval(mWarnTime);
-        else s.Append(turned.DOLocalRotate(turned.LocalRotation + TurnDegrees, mWarnTime).SetEase(Ease.Linear));
-        s.AppendCallback(() =>
+        mOnComplete = onComplete;
+        mElapsed = 0;
+        mTurns = enemyObject.GetComponent<EnemyController>() is not { EnemyConfig.IsSnake: true };
+        // The turn ends two turns past where the enemy stands now, and starts from where it stands when it first moves.
+        mTurnTo = enemyObject.Transform.LocalRotation + TurnDegrees;
+        mTurnStarted = false;
+        mClock = EnemyCycleClock.For(World);
+        mTicket = mClock.Play(this, enemyObject);
+    }
+
+    public void Advance(float seconds)
+    {
+        mElapsed += seconds;
+        bool done = mElapsed >= mWarnTime - EnemyCycleClock.Tolerance;
+        if (mTurns && mEnemyObject != null)
         {
-            // Two whole turns end where they began; the part goes so that births do not pile parts up.
-            mSequence = null;
-            ResetRotation();
-            GameObject.Destroy();
-            onComplete();
-        });
-        mSequence = s;
+            Transform turned = mEnemyObject.Transform;
+            if (!mTurnStarted)
+            {
+                mTurnFrom = turned.LocalRotation;
+                mTurnStarted = true;
+            }
+            float t = done || mWarnTime <= 0f ? 1f : EaseFunctions.Evaluate(Ease.Linear, (float)(mElapsed / mWarnTime));
+            turned.LocalRotation = t == 1f ? mTurnTo : mTurnFrom + (mTurnTo - mTurnFrom) * t;
+        }
+        if (!done) return;
+        // Two whole turns end where they began.
+        StopClock();
+        ResetRotation();
+        Idle = true;
+        Action? onComplete = mOnComplete;
+        mOnComplete = null;
+        onComplete?.Invoke();
     }
 
     public override void StopAction()
     {
-        mSequence?.Kill();
-        mSequence = null;
+        StopClock();
         ResetRotation();
-        GameObject.Destroy();
+        mOnComplete = null;
+        Idle = true;
     }
 
-    protected override void OnDestroy() => mSequence?.Kill();
+    protected override void OnDestroy() => StopClock();
+
+    private void StopClock()
+    {
+        if (mClock != null && !mClock.IsDestroyed) mClock.Stop(mTicket);
+        mClock = null;
+    }
 
     private void ResetRotation()
     {

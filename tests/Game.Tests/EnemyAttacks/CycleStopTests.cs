@@ -86,6 +86,40 @@ public sealed class CycleStopTests
 
         Assert.Equal(0.5f, cycle.AttackDuration);
         Assert.InRange(ended, warn + 0.5f - AttackFixture.Tolerance, warn + 0.5f + AttackFixture.Tolerance);
-        Assert.True(cycle.IsDestroyed);
+        Assert.False(cycle.Running);
+    }
+
+    [Fact]
+    public void A_stopped_warning_never_lands_and_the_parts_serve_the_next_cycle()
+    {
+        using var fight = new AttackFixture();
+        EnemyController enemy = fight.Enemy("步兵");
+        int attacks = 0;
+        Func<float> attack = () =>
+        {
+            attacks++;
+            return 1f;
+        };
+        EnemyWarnAndAttack first = EnemyWarnAttackHelper.WarnAndAttack(enemy.GameObject, attack, null, EnemyWarnType.Attack)!;
+        EnemyAnimationWarn ring = AttackFixture.Ring(enemy)!;
+        float warn = ring.WarnTime;
+        fight.StepSeconds(warn / 2f);
+
+        first.StopMidway(false);
+        fight.StepSeconds(warn + 1f);
+
+        Assert.Equal(0, attacks);
+        Assert.False(ring.Running);
+        Assert.Equal(0f, ring.GetWarnProgress());
+        Assert.Null(AttackFixture.Ring(enemy));
+
+        // The next cycle runs on the same parts, and only its own attack lands.
+        EnemyWarnAndAttack second = EnemyWarnAttackHelper.WarnAndAttack(enemy.GameObject, attack, null, EnemyWarnType.Attack)!;
+        Assert.Same(first, second);
+        Assert.Same(ring, AttackFixture.Ring(enemy));
+        fight.StepSeconds(warn + 1f);
+        Assert.Equal(1, attacks);
+        Assert.False(second.Running);
     }
 }
+

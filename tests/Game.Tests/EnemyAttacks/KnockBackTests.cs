@@ -60,7 +60,8 @@ public sealed class KnockBackTests
         Assert.True(AttackFixture.Cycle(enemy) is null or { AttackEnded: true });
         Assert.Equal(rewarded, BattleDropManager.Instance.CoinCount > coins);
         fight.Step();
-        Assert.True(ring.IsDestroyed);
+        Assert.False(ring.Running);
+        Assert.Null(AttackFixture.Ring(enemy));
 
         // No attack; the next wait starts only when the stun is over, since the stun holds it.
         float next = fight.SecondsUntil(() => AttackFixture.Ring(enemy) != null, wait + 2f);

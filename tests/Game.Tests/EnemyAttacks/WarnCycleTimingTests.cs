@@ -83,4 +83,72 @@ public sealed class WarnCycleTimingTests
         Assert.Null(AttackFixture.Ring(enemy));
         Assert.Equal(1, fight.Statistics.Attacks);
     }
+
+    [Fact]
+    public void An_enemys_second_warning_reuses_its_ring_from_the_starting_state()
+    {
+        using var fight = new AttackFixture();
+        EnemyController enemy = fight.Enemy("步兵");
+        EnemyWarnAttackHelper.WarnAndAttack(enemy.GameObject, null);
+        EnemyAnimationWarn ring = AttackFixture.Ring(enemy)!;
+        float w = ring.WarnTime;
+        var restPositions = new System.Numerics.Vector3[ring.Leafs.Length];
+        var restRotations = new float[ring.Leafs.Length];
+        for (int i = 0; i < ring.Leafs.Length; i++)
+        {
+            restPositions[i] = ring.Leafs[i]!.Transform.LocalPosition;
+            restRotations[i] = ring.Leafs[i]!.Transform.LocalRotation;
+        }
+        float startScale = ring.Transform.LocalScale.X;
+
+        // The first warning plays to its end: leaves parted and faded, the ring gone.
+        fight.StepSeconds(w + 0.4f);
+        Assert.Equal(1, fight.Statistics.Attacks);
+        Assert.Null(AttackFixture.Ring(enemy));
+        fight.StepSeconds(1.1f);
+
+        EnemyWarnAttackHelper.WarnAndAttack(enemy.GameObject, null);
+        Assert.Same(ring, AttackFixture.Ring(enemy));
+        Assert.True(ring.Running);
+        Assert.Equal(0f, ring.Elapsed);
+        Assert.Equal(0f, ring.GetWarnProgress());
+        Assert.Equal(startScale, ring.Transform.LocalScale.X, 4);
+        Assert.Equal(ring.Colors[0], ring.Circle!.Color);
+        for (int i = 0; i < ring.Leafs.Length; i++)
+        {
+            Assert.Equal(restPositions[i], ring.Leafs[i]!.Transform.LocalPosition);
+            Assert.Equal(restRotations[i], ring.Leafs[i]!.Transform.LocalRotation);
+            Assert.Equal(1f, ring.Leafs[i]!.Color.A);
+        }
+
+        // And it counts down as the first did: one attack at the end of its countdown.
+        float untilAttack = fight.SecondsUntil(() => fight.Statistics.Attacks == 2, w + 1f);
+        Assert.InRange(untilAttack, w - AttackFixture.Tolerance, w + AttackFixture.Tolerance);
+    }
+
+    [Fact]
+    public void A_frame_that_steps_past_the_whole_warning_lands_the_attack_once()
+    {
+        using var fight = new AttackFixture();
+        EnemyController enemy = fight.Enemy("步兵");
+        int attacks = 0;
+        EnemyWarnAttackHelper.WarnAndAttack(enemy.GameObject, () =>
+        {
+            attacks++;
+            return 1f;
+        }, null, EnemyWarnType.Attack);
+        EnemyAnimationWarn ring = AttackFixture.Ring(enemy)!;
+        fight.Step();
+
+        // One frame as long as the whole warning and its ending three times over.
+        fight.World.Time.TimeScale = 3f * (ring.WarnTime + 0.3f) / AttackFixture.FrameTime;
+        fight.Step();
+        fight.World.Time.TimeScale = 1f;
+        fight.Step(3);
+
+        Assert.Equal(1, attacks);
+        Assert.False(ring.Running);
+        Assert.Null(AttackFixture.Ring(enemy));
+    }
 }
+
