@@ -53,6 +53,11 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
         {
             return Play(options, paths);
         }
+        catch (AutoplayOptionException e)
+        {
+            Console.Error.WriteLine(GameCommandLine.ProgramName + ": " + e.Message);
+            return Launcher.BadCommandLine;
+        }
         finally
         {
             if (temporary) DeleteTemporary(paths);

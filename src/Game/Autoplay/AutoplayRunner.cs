@@ -60,9 +60,11 @@ public sealed class AutoplayRunner
         try
         {
             GameBootstrap.Install(world, SceneType.Home);
-            if (!Config.Levels.DifficultyConfigManager.Instance.HasDifficulty(mOptions.Difficulty))
+            Config.Levels.DifficultyConfigManager difficulties = Config.Levels.DifficultyConfigManager.Instance;
+            if (!difficulties.HasDifficulty(mOptions.Difficulty))
             {
-                throw new ArgumentOutOfRangeException(nameof(mOptions.Difficulty), mOptions.Difficulty, "the difficulty table has no such difficulty");
+                throw new AutoplayOptionException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"--difficulty {mOptions.Difficulty}: the difficulty table has only {string.Join(", ", difficulties.Difficulties)}"));
             }
             GlobalData.Difficulty = mOptions.Difficulty;
             GameScenes.StartNewRun();
