@@ -6,7 +6,10 @@ using Bullseye.Game.App;
 
 namespace Bullseye.Game.Hud;
 
-/// <summary>Short tips for quick kills, kill chains and big hits, stacking downward while several show.</summary>
+/// <summary>
+/// The brief captions that praise a quick kill, a kill chain or a big hit. Several can show at
+/// once; each new one takes the row below those already up, so none covers another.
+/// </summary>
 public sealed class SpecialKillTips : Component
 {
     public const float RowHeight = 80f;
@@ -46,7 +49,7 @@ public sealed class SpecialKillTips : Component
     protected override void Awake()
     {
         sInstance = this;
-        // Added to a bare object, the tips bring their own labels on a screen layer of their own.
+        // Given no labels, the tips make their own, on a canvas layer of their own above the battle.
         if (TimeText != null || ConHitText != null || BigDamageText != null) return;
         var layer = new GameObject(World, "KillTips", GameObject);
         layer.AddComponent<Canvas>().SortOrder = 6;
@@ -84,7 +87,7 @@ public sealed class SpecialKillTips : Component
         tip.IsPending = true;
     }
 
-    // A tip asked for is placed on the next frame, below those still showing.
+    // Placed one frame late, once every tip asked for this frame is known, so the rows stack in order.
     private void Advance(KillTip tip, float dt)
     {
         if (tip.IsPending)
