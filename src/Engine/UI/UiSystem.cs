@@ -38,6 +38,10 @@ public sealed class UiSystem
     /// <summary>Whether a UI graphic lies under the screen point right now.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
+    /// <summary>Whether a touch at the point would land on a control (a button, toggle, slider …) rather than on a picture or text.</summary>
+    public bool IsOverControl(Vector2 screenPoint) =>
+        Raycast(screenPoint) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() != null;
+
     /// <summary>The topmost graphic that takes pointers at the screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.Input;
-using Bullseye.Engine.UI;
 using Bullseye.Game.Battle;
 
 namespace Bullseye.Game.Autoplay;
@@ -22,7 +21,7 @@ public sealed class IdleBot : IAutoplayBot
         for (int i = 0; i < sTapPoints.Length; i++)
         {
             Vector2 point = sTapPoints[i];
-            if (world.Ui.Raycast(point) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() != null) continue;
+            if (world.Ui.IsOverControl(point)) continue;
             world.Input.AddTouch(new Touch(0, TouchPhase.Began, point, Vector2.Zero));
             return;
         }

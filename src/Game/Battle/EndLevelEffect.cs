@@ -131,17 +131,14 @@ public sealed class EndLevelEffect : Component
     private bool TouchedOffControl()
     {
         InputState input = World.Input;
-        if (input.MousePresent && input.GetMouseButtonDown(0) && !IsOnControl(input.MousePosition)) return true;
+        if (input.MousePresent && input.GetMouseButtonDown(0) && !World.Ui.IsOverControl(input.MousePosition)) return true;
         for (int i = 0; i < input.TouchCount; i++)
         {
             Engine.Input.Touch touch = input.GetTouch(i);
-            if (touch.Phase == TouchPhase.Began && !IsOnControl(touch.Position)) return true;
+            if (touch.Phase == TouchPhase.Began && !World.Ui.IsOverControl(touch.Position)) return true;
         }
         return false;
     }
-
-    private bool IsOnControl(Vector2 screenPoint) =>
-        World.Ui.Raycast(screenPoint) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() != null;
 
     private void AddStar()
     {
