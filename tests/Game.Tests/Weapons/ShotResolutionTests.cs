@@ -163,3 +163,41 @@ public sealed class ShotResolutionTests
         Assert.All(stack, e => Assert.Equal(e.FullHP, e.CurrentHP));
     }
 }
+
+public sealed class NextFireDetectorTests
+{
+    [Theory]
+    [InlineData(1, true)]   // one bullet left: the next shot is the last
+    [InlineData(2, false)]
+    public void TheLastBulletIsForeseenAndTheCountersAreRestored(int bullets, bool crit100)
+    {
+        using var fx = new BattleFixture(level: BattleLevels.Quiet(), setUpRun: BattleLevels.PlainDifficulty);
+        fx.Step();
+        var weapon = fx.Player.GetCurrentWeaponData();
+        weapon.CritForLastBullet = true;
+        weapon.CurrentBulletCount = bullets;
+        int switched = fx.Common.SwitchedWeaponFireCount;
+
+        NextFireDetector.DetectShowEffect();
+
+        Assert.Equal(crit100, NextFireDetector.ShowCrit100);
+        Assert.Equal(bullets, weapon.CurrentBulletCount);
+        Assert.Equal(switched, fx.Common.SwitchedWeaponFireCount);
+    }
+
+    [Fact]
+    public void ADamageListenerAskedWithoutAnEnemyLightsTheBonus()
+    {
+        using var fx = new BattleFixture(level: BattleLevels.Quiet(), setUpRun: BattleLevels.PlainDifficulty);
+        fx.Step();
+        EventManager.Instance.AddAction(EventType.BattleFireDamage, o =>
+        {
+            var e = (EventFireDamage)o!;
+            if (e.EnemyObject == null) e.ShowDamagePlusEffect = true;
+        });
+
+        NextFireDetector.DetectShowEffect();
+
+        Assert.True(NextFireDetector.ShowDamagePlus);
+    }
+}
