@@ -201,3 +201,43 @@ public sealed class NextFireDetectorTests
         Assert.True(NextFireDetector.ShowDamagePlus);
     }
 }
+
+public sealed class RouletteAndBonusTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheOneHitRouletteModifierTakesAllItsHealth(bool oneHit)
+    {
+        using var fx = new BattleFixture(level: BattleLevels.Quiet(), setUpRun: BattleLevels.PlainDifficulty);
+        fx.Step();
+        fx.Player.ProcessData.OneHitFatalRoulette = oneHit;
+        EnemyController roulette = fx.Spawn(Bullseye.Game.Config.Enemies.ConstantName.EnemyLunpan);
+        roulette.SetFullHP(100000);
+        fx.Step();
+        fx.MoveCrosshair(0.35f, 0f);
+
+        FireDetector.Detect();
+
+        Assert.Equal(oneHit, roulette.IsDead());
+    }
+
+    [Fact]
+    public void ABattleTimeBonusRaisesThePlayerFactorAndMarksTheHit()
+    {
+        using var fx = new BattleFixture(level: BattleLevels.Quiet(), setUpRun: BattleLevels.PlainDifficulty);
+        fx.Step();
+        EnemyController e = fx.Spawn("步兵");
+        var weapon = fx.Player.GetCurrentWeaponData();
+        var plain = new DamageTypes();
+        int without = FireDetector.GetDamage(fx.Player, weapon, e.GameObject, plain);
+        EventManager.Instance.AddAction(EventType.BattleFireDamage, o => ((EventFireDamage)o!).AddDelta("100%"));
+        var plus = new DamageTypes();
+
+        int with = FireDetector.GetDamage(fx.Player, weapon, e.GameObject, plus);
+
+        Assert.False(plain.DamagePlus);
+        Assert.True(plus.DamagePlus);
+        Assert.True(with > without);
+    }
+}
