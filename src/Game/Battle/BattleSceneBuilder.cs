@@ -41,6 +41,7 @@ public static class BattleSceneBuilder
         BuildBackdrop(world, root);
 
         var crosshair = new GameObject(world, CrosshairName, root);
+        Aiming.CrosshairBuilder.Build(crosshair, root);
         LevelCountdownText countdown = Add<LevelCountdownText>(root);
         Add<BattleEnd>(root);
         Add<TreboxHandler>(root);
