@@ -35,6 +35,7 @@ public static class CrosshairBuilder
         crosshair.AddComponent<CrosshairManager>();
         CrosshairMovingController moving = crosshair.AddComponent<CrosshairMovingController>();
         moving.VirtualCrossTR = virtualCross;
+        crosshair.AddComponent<CrosshairGyroController>();
     }
 
     private static void BuildShape(GameObject group, CrosshairType type)
