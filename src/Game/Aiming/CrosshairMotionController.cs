@@ -44,7 +44,7 @@ public sealed class CrosshairMotionController : Component
 
     public bool Recovering => mRecoving;
 
-    public float FireExpansionAmount => mFireExpansionAmound;
+    public float ShotExpansionAmount => mFireExpansionAmound;
 
     public float RecoverSpeed => mRecoverSpeed;
 
@@ -55,14 +55,24 @@ public sealed class CrosshairMotionController : Component
     {
         float ry = BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponRecoilY, 0f);
         float rx = BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponRecoilX, 0f);
-        int p = GameConfig.Instance.CrosshairMotionParam;
-        float amount = p == 0 ? 0f : (ry * 100f + rx * 100f / 2.5f) * 0.5f / p;
-        if (!(amount >= 0.01f)) amount = 0f;
+        float amount = FireExpansionAmount(ry, rx, GameConfig.Instance.CrosshairMotionParam);
         mFireExpansionAmound = amount;
         float duration = ExpansionDuration > 0f ? ExpansionDuration : 0.1f;
         mFireExpansionSpeed = amount / duration;
         mRecoverSpeed = mFireExpansionSpeed > 0f ? mFireExpansionSpeed : 10f;
         mMovingExpansionSpeed = mFireExpansionSpeed / 5f;
+    }
+
+    /// <summary>
+    /// How far one shot pushes the edges out: (100·ry + 100·rx / 2.5) × 0.5 / p, where p is the
+    /// general setting that damps it; below 0.01 it is none. A p of 0 (refused by the table
+    /// checks) widens nothing rather than dividing by it.
+    /// </summary>
+    public static float FireExpansionAmount(float recoilY, float recoilX, int motionParam)
+    {
+        if (motionParam == 0) return 0f;
+        float amount = (recoilY * 100f + recoilX * 100f / 2.5f) * 0.5f / motionParam;
+        return amount >= 0.01f && float.IsFinite(amount) ? amount : 0f;
     }
 
     public void ExpandForFire()
