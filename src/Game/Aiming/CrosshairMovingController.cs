@@ -94,7 +94,10 @@ public sealed class CrosshairMovingController : Component
         InputState input = World.Input;
         BattleCommon? common = BattleCommon.Instance;
         bool locked = common != null && common.CrosshairMovingLockTag.IsLocked();
-        bool look = !mDragAim && input.MousePresent && !locked && common is not { Pausing: true } && common is not { BattleOver: true };
+        // The sensitivity-adjustment battle needs a free cursor for its sliders, so there the mouse
+        // drags: the crosshair follows each pixel of the mouse by the same sensitivity either way.
+        bool look = !mDragAim && !GlobalData.SensivityMode && input.MousePresent && !locked &&
+                    common is not { Pausing: true } && common is not { BattleOver: true };
         // Only movement made while the cursor was already held aims: the frame that captures it
         // still saw a free pointer cross the window.
         bool wasCaptured = mCaptureOwned && input.CursorCaptured;

@@ -34,7 +34,7 @@ public static class BattleSceneBuilder
         camera.Position = Vector2.Zero;
 
         var root = new GameObject(world, RootName);
-        Add<BattleStart>(root);
+        BattleStart start = Add<BattleStart>(root);
         Add<BattleTime>(root);
         Add<BattleComObjects>(root);
         Add<SpecialObjects>(root);
@@ -66,6 +66,7 @@ public static class BattleSceneBuilder
         // Under the HUD, so the pause popup covers the end screen.
         BattleEndViews.Build(canvas);
         BattleHud.Build(world, canvas);
+        start.SensivityModeObject = Aiming.SensivityPanel.Build(canvas);
         return root;
     }
 
