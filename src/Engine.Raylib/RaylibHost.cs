@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioDevice mAudio;
     private readonly RaylibTextMeasurer mMeasurer;
     private readonly ScenePictures mScenePictures = new();
+    private readonly CursorCapture mCursor = new();
     private RenderTexture2D mCanvas;
     private bool mPaintedDirectly;
     private Scene? mSceneToPreload;
@@ -140,7 +141,9 @@ public sealed class RaylibHost : IDisposable
                 focused = TrackFocus(world, focused);
             }
 
-            RaylibInput.Poll(world.Input, CurrentLetterbox());
+            // A screenshot has no player whose mouse could aim.
+            bool warp = mCursor.Apply(!screenshot && world.Input.CursorCaptured);
+            RaylibInput.Poll(world.Input, CurrentLetterbox(), warp);
             if (!screenshot && IsFullscreenToggle(world.Input)) ToggleFullscreen();
             // Measured after a possible toggle, so the frame is drawn for the window's new size.
             Letterbox box = CurrentLetterbox();
@@ -225,6 +228,7 @@ public sealed class RaylibHost : IDisposable
         FatalErrorScreen.Build(list, title, message, mMeasurer);
 
         ApplyFrameRate(30);
+        mCursor.Release();
         // Keys pressed before this screen appeared must not dismiss it.
         RaylibInput.DrainPressed(KeyboardKey.Null, KeyboardKey.Null, KeyboardKey.Null);
         while (!Rl.WindowShouldClose())

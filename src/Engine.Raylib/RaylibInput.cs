@@ -35,8 +35,12 @@ internal static class RaylibInput
         (EngineButton.RightStick, RlButton.RightThumb),
     ];
 
-    /// <summary>Starts the input frame and fills it from raylib; positions go through the letterbox to reference pixels.</summary>
-    public static void Poll(InputState input, Letterbox letterbox)
+    /// <summary>
+    /// Starts the input frame and fills it from raylib; positions go through the letterbox to
+    /// reference pixels, so a movement of the mouse counts in canvas pixels whatever the window's
+    /// size. With <paramref name="warpMouse"/> the pointer's jump is not counted as movement.
+    /// </summary>
+    public static void Poll(InputState input, Letterbox letterbox, bool warpMouse = false)
     {
         input.BeginFrame();
         for (int i = 0; i < sKeys.Length; i++)
@@ -54,7 +58,9 @@ internal static class RaylibInput
         }
 
         input.MousePresent = true;
-        input.SetMousePosition(letterbox.WindowToScreen(Rl.GetMousePosition()));
+        Vector2 mouse = letterbox.WindowToScreen(Rl.GetMousePosition());
+        if (warpMouse) input.WarpMousePosition(mouse);
+        else input.SetMousePosition(mouse);
         input.SetMouseButton(0, Rl.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Rl.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Rl.IsMouseButtonDown(MouseButton.Middle));

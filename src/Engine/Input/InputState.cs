@@ -29,6 +29,13 @@ public sealed class InputState
 
     public bool MousePresent { get; set; } = true;
 
+    /// <summary>
+    /// The game asks for the system cursor to be hidden and held in the window, so the mouse only
+    /// reports movement (mouse-look). Set by the game, honoured by the window backend; headless
+    /// hosts ignore it. While set, the mouse is no UI pointer: its position means nothing.
+    /// </summary>
+    public bool CursorCaptured { get; set; }
+
     public IReadOnlyList<Touch> Touches => mTouches;
 
     public int TouchCount => mTouches.Count;
@@ -74,6 +81,16 @@ public sealed class InputState
     public void SetMousePosition(Vector2 position)
     {
         MouseDelta += mMousePositionKnown ? position - mMousePosition : Vector2.Zero;
+        mMousePosition = position;
+        mMousePositionKnown = true;
+    }
+
+    /// <summary>
+    /// Moves the pointer without counting it as movement: the backend jumped the cursor itself
+    /// (capturing or freeing it recentres it), so the jump is no motion of the player's.
+    /// </summary>
+    public void WarpMousePosition(Vector2 position)
+    {
         mMousePosition = position;
         mMousePositionKnown = true;
     }

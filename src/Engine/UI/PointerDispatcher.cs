@@ -31,7 +31,8 @@ internal sealed class PointerDispatcher
     public void Process()
     {
         InputState input = mWorld.Input;
-        if (input.MousePresent)
+        // A captured cursor is hidden and its position meaningless: it must not press buttons.
+        if (input.MousePresent && !input.CursorCaptured)
         {
             mMouse.Active = true;
             Update(mMouse, input.MousePosition, input.GetMouseButtonDown(0), !input.GetMouseButton(0), false, input.MouseWheel);

@@ -34,13 +34,14 @@ public static class BattleSceneBuilder
         camera.Position = Vector2.Zero;
 
         var root = new GameObject(world, RootName);
-        Add<BattleStart>(root);
+        BattleStart start = Add<BattleStart>(root);
         Add<BattleTime>(root);
         Add<BattleComObjects>(root);
         Add<SpecialObjects>(root);
         BuildBackdrop(world, root);
 
         var crosshair = new GameObject(world, CrosshairName, root);
+        Aiming.CrosshairBuilder.Build(crosshair, root);
         LevelCountdownText countdown = Add<LevelCountdownText>(root);
         Add<BattleEnd>(root);
         Add<TreboxHandler>(root);
@@ -65,6 +66,7 @@ public static class BattleSceneBuilder
         // Under the HUD, so the pause popup covers the end screen.
         BattleEndViews.Build(canvas);
         BattleHud.Build(world, canvas);
+        start.SensivityModeObject = Aiming.SensivityPanel.Build(canvas);
         return root;
     }
 
