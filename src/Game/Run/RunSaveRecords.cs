@@ -355,8 +355,8 @@ public static class RunSaveRecords
         p.RemainingRelifeTimes = r.GetInt(M.Process.RemainingRelifeTimes, 0, MaxCount);
         p.VideoRelifeTimes = r.GetInt(M.Process.VideoRelifeTimes, 0, MaxCount);
         p.FireCount = r.GetInt(M.Process.FireCount, 0, MaxCount);
-        // Only a shot can hit a core.
-        p.AccuracyCount = r.GetInt(M.Process.AccuracyCount, 0, p.FireCount);
+        // Every pellet of a spread shot can hit a core, so this may exceed the shots fired.
+        p.AccuracyCount = r.GetInt(M.Process.AccuracyCount, 0, MaxCount);
         p.ContinuousKillMax = r.GetInt(M.Process.ContinuousKillMax, 0, MaxCount);
         p.WeaponHurtMax = r.GetInt(M.Process.WeaponHurtMax, 0, MaxCount);
         return p;

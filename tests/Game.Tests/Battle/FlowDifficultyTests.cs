@@ -38,6 +38,6 @@ public sealed class FlowDifficultyTests
         Assert.Equal(played + 1, GlobalData.Difficulty);
         Assert.Equal(played + 1, PlayerPrefsHelper.GetInt(PlayerPrefsKey.UnlockDifficulty));
         FlowSteps.ClickEmptyScreen(battle);
-        Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.HomeSceneName, 1f));
+        FlowSteps.LeaveThroughSettlement(battle);
     }
 }

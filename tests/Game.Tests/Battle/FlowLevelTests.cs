@@ -123,7 +123,7 @@ public sealed class FlowLevelTests
         ClickEmptyScreen(battle);
         Assert.True(effect.IsDone);
         Assert.True(battle.Common.Settlement);
-        Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.HomeSceneName, 1f));
+        LeaveThroughSettlement(battle);
         Assert.False(ProcessDataManager.Instance.HasCacheData);
     }
 }

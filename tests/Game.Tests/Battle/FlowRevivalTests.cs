@@ -45,7 +45,7 @@ public sealed class FlowRevivalTests
         WaitForEndScreen(battle);
         Assert.False(VideoButton().GameObject.ActiveSelf);
         ClickEmptyScreen(battle);
-        Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.HomeSceneName, 1f));
+        LeaveThroughSettlement(battle);
         Assert.False(ProcessDataManager.Instance.HasCacheData);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bullseye.Engine.UI;
+using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using static Bullseye.Game.Tests.Battle.BattleLevels;
 
@@ -36,6 +37,18 @@ internal static class FlowSteps
 
     /// <summary>A click on an empty part of the screen, which is how the player leads on from the end screen.</summary>
     public static void ClickEmptyScreen(BattleFixture battle) => Click(battle, new Vector2(300f, 300f));
+
+    /// <summary>From the end screen's touch to home: the settlement opens, a tap skips its reveal, and its home button leaves.</summary>
+    public static void LeaveThroughSettlement(BattleFixture battle)
+    {
+        Assert.True(battle.StepUntil(() => BattleEnd.Instance?.SettlementLayer is { IsOpen: true }, 5f));
+        Bullseye.Game.Settlement.SettlementLayer settlement = BattleEnd.Instance!.SettlementLayer!;
+        Assert.Equal(SceneHandler.BattleSceneName, battle.SceneName);
+        ClickEmptyScreen(battle);
+        Assert.True(battle.StepUntil(() => settlement.ButtonsUsable, 10f));
+        Click(battle, ScreenPointOf(settlement.HomeButton!.GameObject));
+        Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.HomeSceneName, 1f));
+    }
 
     public static Vector2 ScreenPointOf(Bullseye.Engine.GameObject obj) => RectTransform.Of(obj).LocalToScreenPoint(Vector2.Zero);
 

@@ -56,7 +56,7 @@ public sealed class DamagedRunSaveTests
         { Player, "ProcessData.RemainingRelifeTimes", -1, "RemainingRelifeTimes is -1" },
         { Player, "ProcessData.ProbabilityKillEnemyForPenetration", 1.5f, "ProbabilityKillEnemyForPenetration is 1.5" },
         { Player, "ProcessData.ProbabilityKillEnemyForPenetration", float.NaN, "ProbabilityKillEnemyForPenetration is NaN" },
-        { Player, "ProcessData.AccuracyCount", 301, "AccuracyCount is 301" },
+        { Player, "ProcessData.AccuracyCount", -1, "AccuracyCount is -1" },
         { Player, "PlayerItemList.mLevelList", NrbfList.OfInts([1, 2, 9]), "bought at level 9" },
         { Player, "AttachmentGroup01", GroupOfThree(), "has 3 slots" },
         { Shop, "ShopProductList[0].Id", 9999, "Id is 9999" },

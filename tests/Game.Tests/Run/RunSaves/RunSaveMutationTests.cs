@@ -127,12 +127,11 @@ public sealed class RunSaveMutationTests
             Assert.All(list.Deltas ?? [], AssertDelta);
         }
         Assert.InRange(p.ProbabilityKillEnemyForPenetration, 0f, 1f);
-        Assert.InRange(p.AccuracyCount, 0, p.FireCount);
         int[] counts =
         [
             p.CurLevelShopPayRefreshTimes, p.PerLevelShopMaxFreeRefreshTimes, p.ShopRemainingFreeRefreshTimes, p.PlusCoinWhenCritKillEnemy,
             p.PlusCoinWhenAccuracyKillEnemy, p.LockMaximumHP, p.HeartHPMultPlus, p.LevelMinionEnemyReducedNumber, p.RewardCoinForFullHPPass,
-            p.RemainingRelifeTimes, p.VideoRelifeTimes, p.ContinuousKillMax, p.WeaponHurtMax,
+            p.RemainingRelifeTimes, p.VideoRelifeTimes, p.ContinuousKillMax, p.WeaponHurtMax, p.FireCount, p.AccuracyCount,
         ];
         Assert.All(counts, c => Assert.True(c >= 0));
         Assert.All(p.GiftLevels, g => Assert.True(g >= 1));
