@@ -27,6 +27,7 @@ public static class BattleHud
         BuildCoins(battleCanvas);
         GameObject controls = BuildControls(battleCanvas);
         BuildBombButton(controls);
+        BattleControls.Build(controls);
         BuildTreboxRow(battleCanvas);
         BuildLabels(battleCanvas);
         PausePopup popup = BuildPausePopup(battleCanvas);
