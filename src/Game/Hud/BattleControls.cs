@@ -102,7 +102,7 @@ public static class BattleControls
         Prompt(controls, SwitchKeyPrompt, between + new Vector2(0f, SlotSize.Y / 2f - 4f), sBottomCentre);
 
         // The bomb button is built elsewhere; only its key goes here, under its stored place.
-        Prompt(controls, BombKeyPrompt, StoredPoint(PlayerPrefsKey.BombButtonX, PlayerPrefsKey.BombButtonY) + new Vector2(0f, -92f), sBottomRight);
+        Prompt(controls, BombKeyPrompt, StoredPoint(PlayerPrefsKey.BombButtonX, PlayerPrefsKey.BombButtonY) + new Vector2(150f, 0f), sBottomRight);
 
         BattleInputBindings bindings = controls.AddComponent<BattleInputBindings>();
         bindings.FireButton = fire;

@@ -23,7 +23,8 @@ public sealed class WeaponBulletCount : Component
     private void Refresh()
     {
         PlayerData? player = ProcessDataManager.Instance.PlayerData;
-        if (player == null) return;
+        // Made before its label is given: nothing is shown yet, so nothing counts as shown.
+        if (player == null || Text == null) return;
         PDWeaponData weapon = player.GetWeaponData(IsFirstWeapon);
         // An empty slot has no magazine to count.
         int count = weapon.IsActive() ? weapon.CurrentBulletCount : int.MinValue + 1;
