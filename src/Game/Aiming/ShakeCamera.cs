@@ -11,6 +11,9 @@ public sealed class ShakeCamera
 {
     public const float DefaultMagnitude = 0.7f;
 
+    // A shake whose time is within this of zero is over: frame times are floats, and 0.15 s must be nine frames of 1/60, not ten.
+    private const float Tolerance = 1e-5f;
+
     private float shakeDuration;
     private float shakeMagnitude = DefaultMagnitude;
 
@@ -43,7 +46,7 @@ public sealed class ShakeCamera
     {
         offset = Vector2.Zero;
         if (!Shaking) return false;
-        if (shakeDuration <= 0f)
+        if (shakeDuration <= Tolerance)
         {
             Shaking = false;
             return false;
