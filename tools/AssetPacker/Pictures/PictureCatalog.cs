@@ -143,7 +143,7 @@ internal static class PictureCatalog
         {
             add(ResourceNames.GetCrosshairPath(type), BattlePainter.CrosshairSize, BattlePainter.CrosshairSize, false, ink => BattlePainter.Crosshair(ink, type));
         }
-        add(ResourceNames.CrosshairEdge, 40, 12, false, BattlePainter.CrosshairEdge);
+        add(ResourceNames.CrosshairEdge, 40, 26, false, BattlePainter.CrosshairEdge);
         add(ResourceNames.CrosshairCenter, 16, 16, false, ink => { ink.OutlineWidth = 2; ink.Circle(8, 8, 5, Palette.White); });
         add(ResourceNames.HudHpBarBack, HudPainter.BarWidth, HudPainter.BarHeight, false, HudPainter.BarBack);
         add(ResourceNames.HudHpBarFill, HudPainter.BarWidth, HudPainter.BarHeight, false, ink => HudPainter.BarFill(ink, glow: false));
