@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Bullseye.Benchmarks;
 
 /// <summary>
-/// Samples the runtime's allocation ticks (one about every 100 KB) while the battle frame runs,
+/// Samples the runtime's allocation ticks (one about every 100 KB) while a battle frame runs,
 /// and prints the sampled types, most frequent first.
 /// </summary>
 public sealed class AllocationTypes : EventListener
@@ -14,15 +14,26 @@ public sealed class AllocationTypes : EventListener
 
     private readonly Dictionary<string, int> mCounts = new(StringComparer.Ordinal);
 
-    public static void Report(int frames)
+    public static void Report(int frames, bool worst)
     {
-        var benchmark = new BattleFrameBenchmark { HitsPerFrame = 0 };
-        benchmark.Setup();
+        Action setup, frame, cleanup;
+        if (worst)
+        {
+            var w = new WorstBattleFrameBenchmark();
+            (setup, frame, cleanup) = (w.Setup, w.Frame, w.Cleanup);
+        }
+        else
+        {
+            var b = new BattleFrameBenchmark { HitsPerFrame = 0 };
+            (setup, frame, cleanup) = (b.Setup, b.Frame, b.Cleanup);
+        }
+        setup();
         try
         {
+            if (worst) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{((WorstBattleFrameBenchmark)setup.Target!).SettleShots} shots in the 1200 settling frames"));
             using var listener = new AllocationTypes();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) benchmark.Frame();
+            for (int i = 0; i < frames; i++) frame();
             long after = GC.GetAllocatedBytesForCurrentThread();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(after - before) / (double)frames:F1} bytes per frame over {frames} frames; sampled types:"));
             var rows = new List<KeyValuePair<string, int>>(listener.Snapshot());
@@ -31,7 +42,7 @@ public sealed class AllocationTypes : EventListener
         }
         finally
         {
-            benchmark.Cleanup();
+            cleanup();
         }
     }
 

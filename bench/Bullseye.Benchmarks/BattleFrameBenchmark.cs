@@ -4,8 +4,6 @@ using Bullseye.Engine;
 using Bullseye.Engine.Hosting;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.General;
-using Bullseye.Game.Config.Levels;
-using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Enemies;
 using Bullseye.Game.Weapons;
@@ -42,7 +40,7 @@ public class BattleFrameBenchmark
     public void Setup()
     {
         mFolder = Path.Combine(Path.GetTempPath(), "bullseye-bench-battle-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        World world = BenchWorld.CreateBattle(mFolder, 1, run => run.Difficulty = 2, EndlessEmptyLevel);
+        World world = BenchWorld.CreateBattle(mFolder, 1, run => run.Difficulty = 2, BenchWorld.EndlessEmptyLevel);
         mHost = new HeadlessHost(world, 1f / 60f);
         mHost.Run(2);
         // The enemies strike while they stand in their cycles: the player must outlive the run.
@@ -84,16 +82,5 @@ public class BattleFrameBenchmark
             mNext = (mNext + 1) % mEnemies.Count;
         }
         mHost.Frame();
-    }
-
-    // A level as long as any run of the benchmark, whose one wave brings nobody.
-    private static LevelConfig EndlessEmptyLevel()
-    {
-        var cells = new Dictionary<string, string>
-        {
-            ["关卡"] = "1", ["关卡类型"] = "1", ["关卡时长"] = "1000000", ["循环节点"] = "", ["波次"] = "1", ["登场靶子"] = "步兵",
-            ["靶子数量"] = "0", ["登场时间点"] = "0", ["登场时长"] = "0", ["阵型"] = "0", ["位置"] = "", ["粮草行动方式"] = "", ["更换波次数量"] = "",
-        };
-        return new LevelConfigManager([[new TableRow("level0", 1, cells)]]).GetLevelConfig(0, 1);
     }
 }

@@ -65,4 +65,15 @@ internal static class BenchWorld
         Bullseye.Game.Battle.BattleCommon.Instance!.ImmuneDamageTimes = int.MaxValue;
         return world;
     }
+
+    /// <summary>A level as long as any run of a benchmark, whose one wave brings nobody.</summary>
+    public static Bullseye.Game.Config.Levels.LevelConfig EndlessEmptyLevel()
+    {
+        var cells = new Dictionary<string, string>
+        {
+            ["关卡"] = "1", ["关卡类型"] = "1", ["关卡时长"] = "1000000", ["循环节点"] = "", ["波次"] = "1", ["登场靶子"] = "步兵",
+            ["靶子数量"] = "0", ["登场时间点"] = "0", ["登场时长"] = "0", ["阵型"] = "0", ["位置"] = "", ["粮草行动方式"] = "", ["更换波次数量"] = "",
+        };
+        return new Bullseye.Game.Config.Levels.LevelConfigManager([[new TableRow("level0", 1, cells)]]).GetLevelConfig(0, 1);
+    }
 }

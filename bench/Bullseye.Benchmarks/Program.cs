@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Running;
 using Bullseye.Benchmarks;
 
-// "--alloc-types [frames]": play the full-field battle frame and list what it allocates by type,
-// for finding the source of the allocation figure the benchmark reports.
+// "--alloc-types [frames] [worst]": play the full-field battle frame (or the worst one, firing)
+// and list what it allocates by type, for finding the source of the allocation figure the
+// benchmark reports.
 if (args.Length > 0 && args[0] == "--alloc-types")
 {
     int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 20000;
-    AllocationTypes.Report(frames);
+    AllocationTypes.Report(frames, worst: args.Length > 2 && args[2] == "worst");
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
