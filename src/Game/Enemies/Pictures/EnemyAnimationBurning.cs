@@ -8,18 +8,19 @@ using Bullseye.Game.Toolkit;
 namespace Bullseye.Game.Enemies.Pictures;
 
 /// <summary>
-/// The flames on a burning enemy: a flame picture over the body that flickers while the burning
-/// lasts. It is sized to the body when it starts, so a grown or shrunk enemy burns to its size.
+/// The flames on a burning enemy: a flame picture behind the body, licking out around it and
+/// flickering while the burning lasts; behind, so the target on the body stays in sight. It is
+/// sized to the body when it starts, so a grown or shrunk enemy burns to its size.
 /// </summary>
 public sealed class EnemyAnimationBurning : Component
 {
     /// <summary>The flame's width over the body's radius.</summary>
-    public const float WidthOverRadius = 2.2f;
+    public const float WidthOverRadius = 2.4f;
 
     public const float FlickerRate = 1.12f;
     public const float FlickerSeconds = 0.15f;
     public const float FadeSeconds = 0.15f;
-    public const int SortingOrder = 6;
+    public const int SortingOrder = -1;
 
     private static int sLookCount;
 
@@ -60,8 +61,8 @@ public sealed class EnemyAnimationBurning : Component
         float width = MathF.Max(bodyRadius, 0.1f) * WidthOverRadius;
         float height = native.X > 0f ? width * native.Y / native.X : width;
         mFlame.DrawSize = new Vector2(width, height);
-        // Standing on the body's lower half, so the flames lick up over it.
-        mFlame.Transform.LocalPosition = new Vector3(0f, height / 2f - bodyRadius * 0.8f, 0f);
+        // Rising from the body's feet, so the tongues show above and beside it.
+        mFlame.Transform.LocalPosition = new Vector3(0f, height / 2f - bodyRadius * 0.9f, 0f);
         mFlame.Transform.LocalScale = Vector2.One;
         mFlame.Color = mFlame.Color.WithAlpha(0f);
         mFlame.DOFade(1f, FadeSeconds).SetTag(mTag);
