@@ -79,6 +79,20 @@ public sealed class EnemyBurningTests
         Assert.Equal([(0.5f, 1), (0.75f, 1), (1f, 1)], ticks);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_burning_of_no_ticks_neither_hurts_nor_heals(int times)
+    {
+        using BattleFixture battle = Battle();
+        EnemyController soldier = battle.Spawn("步兵");
+        soldier.AddBurning(times, 5);
+        soldier.BurningAll();
+        Assert.False(soldier.IsBurning());
+        Assert.Empty(Ticks(battle, soldier, 2f));
+        Assert.Equal(30, soldier.CurrentHP);
+    }
+
     [Fact]
     public void Burning_all_deals_what_is_left_at_once_and_the_next_tick_only_ends_the_burning()
     {

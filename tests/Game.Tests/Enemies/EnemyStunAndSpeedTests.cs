@@ -87,6 +87,21 @@ public sealed class EnemyStunAndSpeedTests
         Assert.False(enemy.MoveLockTag.IsLocked());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_stun_of_no_real_length_is_ignored_instead_of_freezing_the_enemy_for_good(float seconds)
+    {
+        using BattleFixture battle = Battle();
+        EnemyController soldier = battle.Spawn("步兵");
+        soldier.Stun(seconds);
+        battle.Step(5);
+        Assert.False(soldier.IsStunning());
+        Assert.False(soldier.MoveLockTag.IsLocked());
+    }
+
     [Fact]
     public void A_stun_holds_the_movement_and_the_enemys_paused_sequences_and_cancels_its_stun_killed_ones()
     {

@@ -36,6 +36,7 @@ public sealed class EnemyAnimationStun : Component
     private readonly Transform[] mStarPivots = new Transform[StarCount];
     private readonly string mTag = "EnemyAnimationStun" + (++sLookCount).ToString(CultureInfo.InvariantCulture);
     private SpriteRenderer? mRing;
+    private SpriteRenderer? mBody;
     private float mBaseScale = 1f;
 
     /// <summary>Every tween of this look carries it, so showing and hiding cut each other off cleanly.</summary>
@@ -67,10 +68,8 @@ public sealed class EnemyAnimationStun : Component
             look.mStars[i] = star;
             look.mStarPivots[i] = pivot.Transform;
         }
-        // The base scale follows the unscaled body: the look sits under the body's own scale.
-        Vector2 bodySize = body.Sprite?.WorldSize ?? EnemyPictureSizes.AssumedPixelSize / Sprite.DefaultPixelsPerUnit;
-        look.mBaseScale = bodySize.X / 2f * RingOverBody / RingRadius;
-        root.Transform.LocalScale = new Vector2(look.mBaseScale, look.mBaseScale);
+        look.mBody = body;
+        look.FitToBody();
         root.SetActive(false);
         return look;
     }
@@ -78,6 +77,8 @@ public sealed class EnemyAnimationStun : Component
     public void Show()
     {
         World.Tweens.Kill(mTag);
+        // The body may have changed its picture since the last stun (a general losing his armour).
+        FitToBody();
         Showing = true;
         GameObject.SetActive(true);
         if (mRing != null)
@@ -114,6 +115,14 @@ public sealed class EnemyAnimationStun : Component
     protected override void OnDestroy()
     {
         if (World.Current == World) World.Tweens.Kill(mTag);
+    }
+
+    // The look sits under the body's own scale, so it follows the unscaled body.
+    private void FitToBody()
+    {
+        Vector2 bodySize = mBody?.Sprite?.WorldSize ?? EnemyPictureSizes.AssumedPixelSize / Sprite.DefaultPixelsPerUnit;
+        mBaseScale = bodySize.X / 2f * RingOverBody / RingRadius;
+        Transform.LocalScale = new Vector2(mBaseScale, mBaseScale);
     }
 
     private static SpriteRenderer Picture(GameObject parent, string name, string path, int sortingOrder, float size)
