@@ -79,7 +79,19 @@ public static class BattleSceneBuilder
         blocker.InvisibleObjects.Add(countdownLabel.GameObject);
         blocker.InvisibleObjects.Add(waves.GameObject);
         blocker.VisibleObjects.Add(practice.GameObject);
+        // Nor a run to show: health, coins, bombs, boxes and the level's labels make way for the panel.
+        HideInPractice<PlayerHPBar02>(blocker, canvas);
+        HideInPractice<PlayerCoins>(blocker, canvas);
+        HideInPractice<Weapons.BombButton>(blocker, canvas);
+        HideInPractice<TreboxGroupView>(blocker, canvas);
+        HideInPractice<LevelText>(blocker, canvas);
+        HideInPractice<BattleLevelInfo>(blocker, canvas);
         return root;
+    }
+
+    private static void HideInPractice<T>(SensitivityBlocker blocker, GameObject canvas) where T : Component
+    {
+        if (canvas.GetComponentInChildren<T>(true) is { } part) blocker.InvisibleObjects.Add(part.GameObject);
     }
 
     private static void BuildBackdrop(World world, GameObject root)

@@ -51,7 +51,10 @@ public sealed class SensitivityPracticeTests
         Assert.Empty(created);
         Assert.False(BattleCommon.Instance!.BattleOver);
         Assert.False(LevelCountdownText.Instance!.GameObject.ActiveSelf);
-        Assert.True(game.World.Scenes.ActiveScene.FindRoot(BattleSceneBuilder.CanvasName)!.FindChild(SensivityPanel.RootName)!.ActiveSelf);
+        GameObject canvas = game.World.Scenes.ActiveScene.FindRoot(BattleSceneBuilder.CanvasName)!;
+        Assert.True(canvas.FindChild(SensivityPanel.RootName)!.ActiveSelf);
+        Assert.False(canvas.GetComponentInChildren<Bullseye.Game.Hud.PlayerCoins>(true)!.GameObject.ActiveSelf);
+        Assert.False(canvas.GetComponentInChildren<Bullseye.Game.Weapons.BombButton>(true)!.GameObject.ActiveSelf);
     }
 
     [Fact]
