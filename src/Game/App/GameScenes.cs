@@ -20,6 +20,8 @@ public static class GameScenes
 
     private static void BuildHome(World world)
     {
+        // The practice lasts one battle: whatever starts from home next is a real run again.
+        GlobalData.SensivityMode = false;
         SceneBackdrop.Home(world);
         var boot = new GameObject(world, nameof(GameRoot));
         boot.AddComponent<GameRoot>();
@@ -38,6 +40,17 @@ public static class GameScenes
     {
         ProcessDataManager.Instance.CreateNewData();
         EventHelper.BattleStart();
+        SceneHandler.GotoScene(SceneType.Battle);
+    }
+
+    /// <summary>
+    /// The sensitivity practice: a throwaway run that is never saved and costs nothing, in a
+    /// battle of its own targets.
+    /// </summary>
+    public static void StartSensitivityPractice()
+    {
+        GlobalData.SensivityMode = true;
+        ProcessDataManager.Instance.CreateNewData();
         SceneHandler.GotoScene(SceneType.Battle);
     }
 

@@ -125,6 +125,10 @@ public static class BattleHelper
 
     public static PDWeaponData? GetCurrentWeaponData() => GetPlayerData()?.GetCurrentWeaponData();
 
+    /// <summary>The colour of the current weapon's rank; white with no weapon in hand.</summary>
+    public static Bullseye.Engine.Color GetCurrentWeaponRarityColor() =>
+        Toolkit.RarityColors.GetRarityColor(GetCurrentWeaponData() is { } w && w.IsActive() ? w.CurrentRank : 0);
+
     public static PDWeaponData? GetFirstWeaponData() => GetPlayerData()?.WeaponData01;
 
     public static PDAttachmentGroup? GetCurrentAttachmentGroup() => GetPlayerData()?.GetCurrentAttachmentGroup();

@@ -35,6 +35,8 @@ public static class BattleSceneBuilder
 
         var root = new GameObject(world, RootName);
         BattleStart start = Add<BattleStart>(root);
+        // Made before everything it may hide, so a hidden object never starts.
+        SensitivityBlocker blocker = Add<SensitivityBlocker>(root);
         Add<BattleTime>(root);
         Add<BattleComObjects>(root);
         Add<SpecialObjects>(root);
@@ -66,14 +68,36 @@ public static class BattleSceneBuilder
         BattleEnemyManager enemies = Add<BattleEnemyManager>(root);
         enemies.LevelWaveManager = waves;
         enemies.Crosshair = crosshair;
+        // After the spawner, so the practice's first targets come once the spawner is ready.
+        SensivityCreateEnemy practice = Add<SensivityCreateEnemy>(root);
+        practice.GameObject.SetActive(false);
 
         GameObject canvas = world.Scenes.ActiveScene.FindRoot(CanvasName) ?? SceneUi.Canvas(world, CanvasName);
-        countdown.CountdownText = SceneUi.Label(canvas, "CountdownText", "", 72f, new Vector2(0f, 340f), new Vector2(300f, 100f));
+        TextLabel countdownLabel = SceneUi.Label(canvas, "CountdownText", "", 72f, new Vector2(0f, 340f), new Vector2(300f, 100f));
+        countdown.CountdownText = countdownLabel;
         // Under the HUD, so the pause popup covers the end screen.
         BattleEndViews.Build(canvas);
         BattleHud.Build(world, canvas);
         start.SensivityModeObject = Aiming.SensivityPanel.Build(canvas);
+
+        // The practice has no level: no countdown to end it and no waves; its own targets instead.
+        blocker.InvisibleObjects.Add(countdown.GameObject);
+        blocker.InvisibleObjects.Add(countdownLabel.GameObject);
+        blocker.InvisibleObjects.Add(waves.GameObject);
+        blocker.VisibleObjects.Add(practice.GameObject);
+        // Nor a run to show: health, coins, bombs, boxes and the level's labels make way for the panel.
+        HideInPractice<PlayerHPBar02>(blocker, canvas);
+        HideInPractice<PlayerCoins>(blocker, canvas);
+        HideInPractice<Weapons.BombButton>(blocker, canvas);
+        HideInPractice<TreboxGroupView>(blocker, canvas);
+        HideInPractice<LevelText>(blocker, canvas);
+        HideInPractice<BattleLevelInfo>(blocker, canvas);
         return root;
+    }
+
+    private static void HideInPractice<T>(SensitivityBlocker blocker, GameObject canvas) where T : Component
+    {
+        if (canvas.GetComponentInChildren<T>(true) is { } part) blocker.InvisibleObjects.Add(part.GameObject);
     }
 
     private static void BuildBackdrop(World world, GameObject root)

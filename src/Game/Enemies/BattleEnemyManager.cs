@@ -47,7 +47,10 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
 
     public List<GameObject> GetCopyEnemyList() => new(mEnemyList);
 
-    protected override void Start() => LevelWaveManager?.CreateFirstWave();
+    // A hidden wave sequencer (the sensitivity practice) plays no level.
+    private LevelWaveManager? ActiveWaves => LevelWaveManager is { IsActiveAndEnabled: true } waves ? waves : null;
+
+    protected override void Start() => ActiveWaves?.CreateFirstWave();
 
     /// <summary>Spawns every row of <paramref name="wave"/> of the current level.</summary>
     public void CreateLevelEnemies(int wave)
@@ -125,7 +128,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
         if (!mEnemyList.Remove(enemyObject)) return;
-        LevelWaveManager? waves = LevelWaveManager;
+        LevelWaveManager? waves = ActiveWaves;
         if (enemyObject.GetComponent<EnemyController>() is { } controller && !controller.EnemyConfig.IgnoreWave)
         {
             bool current = waves != null && controller.Wave == waves.CurrentWave;

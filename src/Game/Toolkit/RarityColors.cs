@@ -1,5 +1,4 @@
 using Bullseye.Engine;
-using Bullseye.Game.Battle;
 
 namespace Bullseye.Game.Toolkit;
 
@@ -17,8 +16,4 @@ public static class RarityColors
 
     /// <summary>White for a rank outside 1 to 5.</summary>
     public static Color GetRarityColor(int rank) => rank >= 1 && rank <= sColors.Length ? sColors[rank - 1] : Color.White;
-
-    /// <summary>The tint of effects the weapon in hand sets off; white without a weapon.</summary>
-    public static Color GetCurrentWeaponRarityColor() =>
-        BattleHelper.GetCurrentWeaponData() is { } weapon && weapon.IsActive() ? GetRarityColor(weapon.CurrentRank) : Color.White;
 }

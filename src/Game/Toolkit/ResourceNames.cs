@@ -101,6 +101,13 @@ public static class ResourceNames
     /// <summary>One of the four leaves on the warning ring.</summary>
     public const string EnemyWarnLeaf = "Effects/warn_leaf";
 
+    /// <summary>The ring around a stunned enemy and one of the stars circling on it.</summary>
+    public const string EnemyStunRing = "Effects/stun_ring";
+    public const string EnemyStunStar = "Effects/stun_star";
+
+    /// <summary>The flames on a burning enemy, taller than wide.</summary>
+    public const string EnemyBurningFlame = "Effects/burning_flame";
+
     /// <summary>The stars thrown by the end banners.</summary>
     public const string EffectEndStar = "Effects/end_star";
 
@@ -143,7 +150,7 @@ public static class ResourceNames
             EndPassBanner, EndFailBanner, HudVideoButton,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing, EffectEndStar,
             EffectEject, EffectBlastCircle, EffectBulletTrace1, EffectBulletTrace2,
-            EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf,
+            EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf, EnemyStunRing, EnemyStunStar, EnemyBurningFlame,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
         };
         for (int i = 0; i < CrosshairShapes.Count; i++) list.Add(GetCrosshairPath(CrosshairShapes[i]));

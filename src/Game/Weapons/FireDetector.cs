@@ -239,7 +239,7 @@ public static class FireDetector
         int links = weapon.GetIntAttValue(Attribute.WeaponEjectLink);
         int damage = weapon.GetIntAttValue(Attribute.WeaponEjectDamage);
         if (damage <= 0 || links <= 0 || number <= 0 || !eject) return;
-        WeaponEjectManager.Instance?.CreateEjects(enemyObject, number, links, damage, RarityColors.GetCurrentWeaponRarityColor(), true);
+        WeaponEjectManager.Instance?.CreateEjects(enemyObject, number, links, damage, BattleHelper.GetCurrentWeaponRarityColor(), true);
     }
 
     /// <summary>Only a weapon that can blast draws for it.</summary>

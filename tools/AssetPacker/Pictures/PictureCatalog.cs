@@ -52,6 +52,7 @@ internal static class PictureCatalog
         AddBattleSpace(Add);
         AddFixed(Add);
         EnemyAttackPainter.Register(Add);
+        EnemyStatusPainter.Register(Add);
         return list;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bullseye.Engine;
 using Bullseye.Game.Battle;
+using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.Weapons;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
@@ -11,16 +12,28 @@ public sealed class EnemyBurning : Component
 {
     private readonly List<BurningInfo> mBurningInfoList = new();
     private bool mBurning;
+    private EnemyAnimationBurning? mBurningEffect;
+    private Color mBurningColor = Color.White;
 
     public bool Burning => mBurning;
+
+    /// <summary>The current weapon's rarity colour when burning was last added.</summary>
+    public Color BurningColor => mBurningColor;
+
+    public EnemyAnimationBurning? BurningEffect => mBurningEffect;
+
+    protected override void Awake() => mBurningEffect = EnemyAnimationBurning.Create(GameObject);
 
     public IReadOnlyList<BurningInfo> BurningInfoList => mBurningInfoList;
 
     public void CreateBurning(int times, int damage)
     {
+        if (times <= 0) return;
         mBurningInfoList.Add(new BurningInfo { RemainingTimes = times, Damage = damage });
+        mBurningColor = BattleHelper.GetCurrentWeaponRarityColor();
         if (mBurning) return;
         mBurning = true;
+        mBurningEffect?.Play(GameObject.GetComponent<EnemyImage>()?.BodyRadius ?? 0.5f);
         StartCoroutine(Tick());
     }
 
@@ -50,7 +63,8 @@ public sealed class EnemyBurning : Component
         while (enemy != null && !enemy.IsDestroyed && !enemy.IsDead())
         {
             float speed = BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponBurningSpeed, 1f);
-            yield return new WaitForSeconds(speed > 0f ? 1f / speed : 1f);
+            yield return new WaitForSeconds(speed > 0f && float.IsFinite(speed) ? 1f / speed : 1f);
+            if (enemy.IsDestroyed || enemy.IsDead()) break;
             int sum = 0;
             for (int i = mBurningInfoList.Count - 1; i >= 0; i--)
             {
@@ -62,7 +76,15 @@ public sealed class EnemyBurning : Component
             Deal(sum);
             if (mBurningInfoList.Count == 0) break;
         }
+        StopBurning();
+    }
+
+    protected override void OnDestroy() => StopBurning();
+
+    private void StopBurning()
+    {
         mBurning = false;
+        mBurningEffect?.Stop();
     }
 
     private void Deal(int sum)
