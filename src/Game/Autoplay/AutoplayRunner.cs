@@ -47,6 +47,7 @@ public sealed class AutoplayRunner
     public static IAutoplayBot CreateBot(string name) => name switch
     {
         AutoplayOptions.IdleBot => new IdleBot(),
+        AutoplayOptions.AimBot => new AimBot(),
         _ => throw new ArgumentException($"no bot called '{name}'", nameof(name)),
     };
 
