@@ -58,6 +58,7 @@ public sealed class AimBot : IAutoplayBot
     private Dictionary<GameObject, float> mFirstSeen = new();
     private Dictionary<GameObject, float> mStillSeen = new();
     private readonly List<Key> mHeldTaps = new(4);
+    private readonly List<Key> mJustReleased = new(4);
     private float mClock;
     private float mLastFirePress = float.NegativeInfinity;
     private float mLastBombPress = float.NegativeInfinity;
@@ -343,14 +344,20 @@ public sealed class AimBot : IAutoplayBot
     // A tap is the key down this frame and up the next.
     private void Tap(InputState input, Key key)
     {
-        if (mHeldTaps.Contains(key)) return;
+        // A key let go this frame stays up for it, or the game would see one long press.
+        if (mHeldTaps.Contains(key) || mJustReleased.Contains(key)) return;
         input.SetKey(key, true);
         mHeldTaps.Add(key);
     }
 
     private void ReleaseTaps(InputState input)
     {
-        for (int i = 0; i < mHeldTaps.Count; i++) input.SetKey(mHeldTaps[i], false);
+        mJustReleased.Clear();
+        for (int i = 0; i < mHeldTaps.Count; i++)
+        {
+            input.SetKey(mHeldTaps[i], false);
+            mJustReleased.Add(mHeldTaps[i]);
+        }
         mHeldTaps.Clear();
         // A single-shot press is let go on the next frame, so the next press counts as new.
         if (mFireHeld && BattleHelper.GetCurrentWeaponData() is { } weapon && weapon.IsActive() && !weapon.GetWeaponConfig().IsContinuousFire)
