@@ -80,8 +80,11 @@ public sealed class AutoplayLevelCounter
         Accurate = mAccurateBefore + Math.Max(mRun.ProcessData.AccuracyCount - mAccuracyAtStart, 0);
     }
 
+    /// <summary>Ends the level's counting: what the run does afterwards is no longer the level's.</summary>
     public void Detach()
     {
+        Observe();
+        mRun = null;
         if (mEvents != null && EventManager.HasInstance)
         {
             mEvents.RemoveAction(EventType.BattleFireEmpty, mOnFireEmpty);
