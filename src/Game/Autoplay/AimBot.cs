@@ -114,12 +114,14 @@ public sealed class AimBot : IAutoplayBot
     }
 
     /// <summary>
-    /// The attack or birth the enemy's warning shows coming, in seconds; null when it shows none
-    /// or the bot has not yet noticed it start.
+    /// The attack or birth the enemy's warning shows coming, in seconds; null when it shows none,
+    /// the enemy is out of view or the bot has not yet noticed the warning start.
     /// </summary>
     public float? SecondsToStrike(GameObject enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);
+        // Off the view only the edge arrow shows the enemy, and no ring.
+        if (!BattleHelper.IsWorldPointInScreen(enemy.Transform.Position, 0f)) return null;
         float? soonest = null;
         for (int i = 0; i < enemy.ChildCount; i++)
         {

@@ -102,8 +102,8 @@ public sealed class AimBotTests
         var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
         PlayerData run = battle.Player;
         // Out of the way of the crosshair, so the bot does not shoot the magazine down itself.
-        EnemyController enemy = battle.Spawn(Infantry, 9f, 5f);
-        battle.MoveCrosshair(-9f, -5f);
+        EnemyController enemy = battle.Spawn(Infantry, 6f, 3f);
+        battle.MoveCrosshair(-6f, -3f);
         float reload = run.GetCurrentWeaponData().GetAttValue(Attribute.WeaponReloadTime);
         Assert.True(reload > 0.4f);
         if (strikeIn > 0f) Warn(enemy, 0.4f + strikeIn);
@@ -124,6 +124,36 @@ public sealed class AimBotTests
         }
 
         Assert.Equal(expected == Key.None ? [] : [expected], pressed);
+    }
+
+    [Theory]
+    // Enemies on the field, how many of them warn, bombs shown, bomb presses expected over two seconds.
+    [InlineData(AimBot.CrowdEnemies, 0, 2, 1)]
+    [InlineData(AimBot.CrowdEnemies - 1, 0, 2, 0)]
+    [InlineData(AimBot.CrowdWarnings, AimBot.CrowdWarnings, 2, 1)]
+    [InlineData(AimBot.CrowdEnemies, 0, 0, 0)]
+    public void A_crowd_is_bombed_once_and_no_bomb_is_pressed_for_without_one(int enemies, int warning, int bombs, int presses)
+    {
+        using var battle = new BattleFixture(level: BattleLevels.Quiet());
+        var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
+        battle.Player.BombNumber = bombs;
+        battle.MoveCrosshair(0f, 0f);
+        for (int i = 0; i < enemies; i++)
+        {
+            EnemyController enemy = battle.Spawn(Infantry, -7f + 2f * i, i % 2 == 0 ? 3f : -3f);
+            if (i < warning) Warn(enemy, 4f);
+        }
+
+        int pressed = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            battle.World.Input.BeginFrame();
+            bot.BeforeFrame(battle.World);
+            if (battle.World.Input.GetKeyDown(Key.B)) pressed++;
+            battle.Step();
+        }
+
+        Assert.Equal(presses, pressed);
     }
 
     private static void Warn(EnemyController enemy, float seconds)
