@@ -4,7 +4,7 @@ using Bullseye.Engine.Rendering;
 
 namespace Bullseye.Game.App;
 
-/// <summary>The plain-shape pictures the process-wide pools hand out.</summary>
+/// <summary>The pictures the process-wide pools hand out.</summary>
 public static class PoolTemplates
 {
     public static readonly ObjectTemplate BlastDot = static (world, parent) =>
@@ -14,8 +14,13 @@ public static class PoolTemplates
         Shape(world, parent, "Hint", ShapeKind.Polygon, new Color(1f, 0.25f, 0.2f),
             static r => r.Points = [new Vector2(0.25f, 0f), new Vector2(-0.15f, 0.15f), new Vector2(-0.15f, -0.15f)]);
 
+    /// <summary>A bullet trace; its manager gives it its fresh and cooled looks.</summary>
     public static readonly ObjectTemplate BulletTrace = static (world, parent) =>
-        Shape(world, parent, "BulletTrace", ShapeKind.Circle, new Color(0.12f, 0.1f, 0.08f, 0.85f), static r => r.Radius = 0.05f);
+    {
+        var obj = new GameObject(world, "BulletTrace", parent);
+        obj.AddComponent<SpriteRenderer>().Sprite = Toolkit.PathSpriteManager.Instance.GetSprite(Toolkit.ResourceNames.EffectBulletTrace1, false);
+        return obj;
+    };
 
     public static readonly ObjectTemplate EnemyCrack = static (world, parent) =>
         Shape(world, parent, "EnemyCrack", ShapeKind.Line, new Color(0.2f, 0.16f, 0.12f, 0.9f), static r =>

@@ -47,6 +47,8 @@ public static class BattleSceneBuilder
         Add<TreboxHandler>(root);
         Add<RouletteCreator>(root);
         Add<BattleSpecialEffect>(root);
+        Add<Weapons.WeaponEjectManager>(root);
+        Add<Weapons.BulletTraceManager>(root);
         Add<EnemyAttacks.CustomEnemyWarnTime>(root);
         Add<EnemyAttacks.EnemyCycleClock>(root);
         Add<EnemyOrderManager>(root);

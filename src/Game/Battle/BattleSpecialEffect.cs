@@ -5,7 +5,9 @@ using Bullseye.Engine.Tweening;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Enemies;
 using Bullseye.Game.Enemies.Pictures;
+using Bullseye.Game.Config.General;
 using Bullseye.Game.Toolkit;
+using Bullseye.Game.Weapons;
 
 namespace Bullseye.Game.Battle;
 
@@ -44,8 +46,7 @@ public sealed class BattleSpecialEffect : BattleSceneObject<BattleSpecialEffect>
     /// <summary>What an elite leaves when it dies; it has no look of its own yet.</summary>
     public void ShowEliteRemnants(GameObject enemyObject) => ArgumentNullException.ThrowIfNull(enemyObject);
 
-    /// <summary>The bomb's blast at the crosshair; it has no look or effect of its own yet.</summary>
-    public void ShowBomb()
-    {
-    }
+    /// <summary>A bomb's blast at the crosshair: white, wide, and stunning the real enemies it leaves alive.</summary>
+    public BombBlast ShowBomb() =>
+        BombBlast.Show(GameConfig.Instance.BombDamage, BattleHelper.GetCrosshairPoint(), BombButton.BombRadius, Color.White, true);
 }

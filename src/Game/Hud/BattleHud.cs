@@ -89,7 +89,12 @@ public static class BattleHud
         var at = new Vector2(PlayerPrefsHelper.GetFloat(PlayerPrefsKey.BombButtonX), PlayerPrefsHelper.GetFloat(PlayerPrefsKey.BombButtonY));
         Button button = IconButton(canvas, "BombButton", ResourceNames.HudBombButton, sBottomRight, at, new Vector2(140f, 140f));
         TextLabel number = SceneUi.Label(button.GameObject, "BombNumberText", "0", 40f, new Vector2(50f, -50f), new Vector2(80f, 50f));
-        button.GameObject.AddComponent<BombButton>().BombNumberText = number;
+        BombButton bomb = button.GameObject.AddComponent<BombButton>();
+        bomb.BombNumberText = number;
+        bomb.ButtonImage = button.GameObject.GetComponent<Image>();
+        bomb.LightSprite = HudTemplates.Picture(ResourceNames.HudBombButton);
+        bomb.DarkSprite = HudTemplates.Picture(ResourceNames.HudBombButtonDark);
+        button.OnClick.AddListener(bomb.OnClick);
     }
 
     private static void BuildTreboxRow(GameObject canvas)

@@ -51,6 +51,9 @@ public static class ResourceNames
     public const string HudHpSeparator = "Hud/hp_separator";
     public const string HudCoin = "Hud/coin";
     public const string HudBombButton = "Hud/bomb_button";
+
+    /// <summary>The bomb button with no bombs left.</summary>
+    public const string HudBombButtonDark = "Hud/bomb_button_dark";
     public const string HudBoxGreen = "Hud/box_green";
     public const string HudBoxPurple = "Hud/box_purple";
     public const string HudBoxRed = "Hud/box_red";
@@ -72,6 +75,16 @@ public static class ResourceNames
     public const string EffectBlastDot1 = "Effects/blast_dot_1";
     public const string EffectBlastDot2 = "Effects/blast_dot_2";
     public const string EffectHitRing = "Effects/hit_ring";
+
+    /// <summary>A ricochet in flight, white so that it takes the weapon's rarity colour.</summary>
+    public const string EffectEject = "Effects/eject";
+
+    /// <summary>The expanding blast disc, white so that it takes the blast's colour.</summary>
+    public const string EffectBlastCircle = "Effects/blast_circle";
+
+    /// <summary>A fresh bullet trace, and the same trace once it has cooled.</summary>
+    public const string EffectBulletTrace1 = "Effects/bullet_trace_1";
+    public const string EffectBulletTrace2 = "Effects/bullet_trace_2";
 
     /// <summary>The burst over an enemy whose attack reached the player.</summary>
     public const string EffectEnemyAttack = "Effects/enemy_attack";
@@ -118,10 +131,11 @@ public static class ResourceNames
         {
             DropCoin, DropCoinBig, DropCoinDark, DropCoinBigDark, DropBomb, DropBoxGreen, DropBoxPurple, DropBoxRed,
             SpawnMarker, OffscreenArrow, BattleSpaceFrame, BattleGridTile, CrosshairEdge, CrosshairCenter,
-            HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton,
+            HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton, HudBombButtonDark,
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
             EndPassBanner, EndFailBanner, HudVideoButton,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing, EffectEndStar,
+            EffectEject, EffectBlastCircle, EffectBulletTrace1, EffectBulletTrace2,
             EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
         };

@@ -9,6 +9,7 @@ using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Enemies;
 using Bullseye.Game.Enemies.Pictures;
+using Bullseye.Game.Hud;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
 using Attribute = Bullseye.Game.Attributes.Attribute;
@@ -53,7 +54,11 @@ public static class FireDetector
                 Vector3 point = i == 0 ? centre
                     : RandomUtils.RandCirclePoint(centre, ShotgunInnerRadius, BattleHelper.GetShotgunFireRadius());
                 FireHelper.GetFireTarget(point, frame.Target);
-                if (!frame.Target.HasEnemy) continue;
+                if (!frame.Target.HasEnemy)
+                {
+                    BulletTraceManager.Instance?.CreateBulletTrace(point, null);
+                    continue;
+                }
                 FireEnemyList(frame, player, weapon, point, centre);
                 anyHit = true;
             }
@@ -153,13 +158,14 @@ public static class FireDetector
                 int dealt = enemy.SubHP(d, damageTypes);
                 ProcessData process = player.ProcessData;
                 if (dealt > process.WeaponHurtMax) process.WeaponHurtMax = dealt;
+                if (dealt >= GameConfig.Instance.MaxHurtThreshold) SpecialKillTips.Instance?.PlayBigDamage(dealt);
                 Notify(EventType.BattleHitEnemy, damageTypes);
                 if (k == 0 && !config.IsShield)
                 {
                     Notify(EventType.BattleHitFirstEnemy, null);
-                    // Ricochets and blasts hang here once they exist; the blast centres on the
-                    // crosshair, not on the pellet.
-                    _ = centre;
+                    TryEject(weapon, enemyObject);
+                    // The blast centres on the crosshair, not on the pellet.
+                    TryBlast(weapon, centre);
                 }
             }
             if (enemyObject.IsDestroyed || enemy.IsDead())
@@ -172,6 +178,7 @@ public static class FireDetector
             {
                 EnemyHitEffect.Show(enemyObject, enemy.IsStunning());
                 Notify(EventType.BattleHitEnemyUnDead, enemyObject);
+                BulletTraceManager.Instance?.CreateBulletTraceOnEnemy(enemyObject, point);
                 if (k == 0)
                 {
                     if (config.IsShield) PlaySound(SoundType.击中铠甲);
@@ -222,6 +229,25 @@ public static class FireDetector
         if (!RandomUtils.Probabiliay(player.GetPlayerAttValue(Attribute.CharacterCritRate))) return false;
         damageTypes.Crit = true;
         return true;
+    }
+
+    /// <summary>The chance is drawn even when the weapon has no ricochets, so every shot uses the same draws.</summary>
+    private static void TryEject(PDWeaponData weapon, GameObject enemyObject)
+    {
+        bool eject = RandomUtils.Probabiliay(weapon.GetAttValue(Attribute.WeaponEjectProbability));
+        int number = weapon.GetIntAttValue(Attribute.WeaponEjectNumber);
+        int links = weapon.GetIntAttValue(Attribute.WeaponEjectLink);
+        int damage = weapon.GetIntAttValue(Attribute.WeaponEjectDamage);
+        if (damage <= 0 || links <= 0 || number <= 0 || !eject) return;
+        WeaponEjectManager.Instance?.CreateEjects(enemyObject, number, links, damage, RarityColors.GetCurrentWeaponRarityColor(), true);
+    }
+
+    /// <summary>Only a weapon that can blast draws for it.</summary>
+    private static void TryBlast(PDWeaponData weapon, Vector3 centre)
+    {
+        float chance = weapon.GetAttValue(Attribute.WeaponBlastProbability);
+        int damage = weapon.GetIntAttValue(Attribute.WeaponBlastHurt);
+        if (chance > 0f && damage > 0 && RandomUtils.Probabiliay(chance)) WeaponBlast.Create(centre, damage, WeaponBlastType.Big);
     }
 
     /// <summary>Burning, stun and slow on the first enemy, each only while it still lives.</summary>

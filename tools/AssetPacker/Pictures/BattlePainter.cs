@@ -139,4 +139,33 @@ internal static class BattlePainter
         ink.OutlineWidth = 0;
         ink.Ring(64, 64, 56, 8, Palette.WithAlpha(Palette.White, 220));
     }
+
+    public const int BlastCircleSize = 256;
+
+    /// <summary>A ricochet: a white spark with a soft halo, tinted at run time.</summary>
+    public static void Eject(Ink ink)
+    {
+        ink.OutlineWidth = 0;
+        ink.Glow(16, 16, 16, Palette.WithAlpha(Palette.White, 150));
+        ink.Disc(16, 16, 6, Palette.White);
+    }
+
+    /// <summary>The blast disc: a bright rim over a faint fill, white so the blast tints it.</summary>
+    public static void BlastCircle(Ink ink)
+    {
+        const float c = BlastCircleSize / 2f;
+        ink.OutlineWidth = 0;
+        ink.Disc(c, c, c - 2, Palette.WithAlpha(Palette.White, 70));
+        ink.Glow(c, c, c - 8, Palette.WithAlpha(Palette.White, 60));
+        ink.Ring(c, c, c - 6, 8, Palette.WithAlpha(Palette.White, 235));
+    }
+
+    /// <summary>A bullet trace just after the hit: a dark hole inside a hot rim.</summary>
+    public static void BulletTrace(Ink ink, bool cooled)
+    {
+        ink.OutlineWidth = 0;
+        if (!cooled) ink.Disc(16, 16, 15, new SKColor(0xFF, 0xB0, 0x40, 200));
+        ink.Disc(16, 16, 11, Palette.WithAlpha(Palette.BoardDark, cooled ? (byte)170 : (byte)230));
+        ink.Disc(16, 16, 6, Palette.Outline);
+    }
 }

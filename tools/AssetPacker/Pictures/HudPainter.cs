@@ -30,14 +30,22 @@ internal static class HudPainter
         ink.FlatBox(0, 0, 4, BarHeight, Palette.Outline);
     }
 
-    public static void BombButton(Ink ink)
+    public static void BombButton(Ink ink) => BombButton(ink, dark: false);
+
+    /// <summary>The bomb button; the dark one, with no bombs left, is dimmed all over.</summary>
+    public static void BombButton(Ink ink, bool dark)
     {
         ink.Circle(70, 70, 64, Palette.PanelLight);
-        ink.Ring(70, 70, 58, 5, new SKColor(0xFF, 0x70, 0x30));
+        ink.Ring(70, 70, 58, 5, dark ? Palette.SteelDark : new SKColor(0xFF, 0x70, 0x30));
         ink.Canvas.Save();
         ink.Canvas.Translate(36, 28);
         BattlePainter.Bomb(ink);
         ink.Canvas.Restore();
+        if (dark)
+        {
+            ink.OutlineWidth = 0;
+            ink.Disc(70, 70, 66, new SKColor(0x10, 0x12, 0x18, 150));
+        }
     }
 
     public static void CritMark(Ink ink, bool white)

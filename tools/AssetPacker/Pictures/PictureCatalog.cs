@@ -151,6 +151,7 @@ internal static class PictureCatalog
         add(ResourceNames.HudHpSeparator, 4, HudPainter.BarHeight, false, HudPainter.Separator);
         add(ResourceNames.HudCoin, 64, 64, false, ink => ShopPainter.Coin(ink, 32, 32, 28, big: false));
         add(ResourceNames.HudBombButton, 140, 140, false, HudPainter.BombButton);
+        add(ResourceNames.HudBombButtonDark, 140, 140, false, ink => HudPainter.BombButton(ink, dark: true));
         add(ResourceNames.HudBoxGreen, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Green));
         add(ResourceNames.HudBoxPurple, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Purple));
         add(ResourceNames.HudBoxRed, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Red));
@@ -164,6 +165,10 @@ internal static class PictureCatalog
         add(ResourceNames.EffectBlastDot1, 24, 24, false, ink => BattlePainter.BlastDot(ink, square: false));
         add(ResourceNames.EffectBlastDot2, 24, 24, false, ink => BattlePainter.BlastDot(ink, square: true));
         add(ResourceNames.EffectHitRing, 128, 128, false, BattlePainter.HitRing);
+        add(ResourceNames.EffectEject, 32, 32, false, BattlePainter.Eject);
+        add(ResourceNames.EffectBlastCircle, BattlePainter.BlastCircleSize, BattlePainter.BlastCircleSize, false, BattlePainter.BlastCircle);
+        add(ResourceNames.EffectBulletTrace1, 32, 32, false, ink => BattlePainter.BulletTrace(ink, cooled: false));
+        add(ResourceNames.EffectBulletTrace2, 32, 32, false, ink => BattlePainter.BulletTrace(ink, cooled: true));
         EndScreenPainter.AddAll(add);
     }
 

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Bullseye.Engine;
+using Bullseye.Engine.Rendering;
+using Bullseye.Game.Battle;
+using Bullseye.Game.Enemies;
+
+namespace Bullseye.Game.Weapons;
+
+/// <summary>
+/// One blast: an expanding circle that hurts each enemy once, when its front reaches the enemy.
+/// The enemies are those on the field when the blast went off, nearest first, so the walk stops
+/// at the first one still out of reach; one that comes later, or stays beyond the final radius,
+/// is never hurt. A player bomb also shakes the camera and stuns the real enemies it leaves alive.
+/// </summary>
+public sealed class BombBlast : Component
+{
+    public const float BombStunSeconds = 1f;
+    public const float BombShakeSeconds = 0.2f;
+    public const float ShakeMagnitude = 0.5f;
+
+    private readonly List<GameObject> mEnemyList = new();
+    private readonly List<float> mDistances = new();
+    private int mDamage;
+    private Vector3 mBlastCenter;
+    private float mTargetRadius;
+    private bool mBomb;
+    private int mEnemyIndex;
+    private BlastCircle? mCircle;
+
+    public Vector3 BlastCenter => mBlastCenter;
+
+    public float TargetRadius => mTargetRadius;
+
+    public bool IsBomb => mBomb;
+
+    public BlastCircle? Circle => mCircle;
+
+    /// <summary>Sets off a blast of <paramref name="damage"/> at <paramref name="centre"/> reaching <paramref name="radius"/>.</summary>
+    public static BombBlast Show(int damage, Vector3 centre, float radius, Color color, bool bomb)
+    {
+        World world = Bullseye.Game.App.GameWorld.Current;
+        var obj = new GameObject(world, nameof(BombBlast), BattleSpecialEffect.Instance?.GameObject);
+        BombBlast blast = obj.AddComponent<BombBlast>();
+        blast.Begin(damage, centre, radius, color, bomb);
+        return blast;
+    }
+
+    protected override void Update()
+    {
+        BlastCircle? circle = mCircle;
+        if (circle == null || circle.IsDestroyed)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        circle.Advance(World.Time.DeltaTime);
+        // The frame that brings the front to its full radius still hurts; only then does it go.
+        HurtWithin(circle.CurrentRadius);
+        if (!circle.IsFinished) return;
+        GameObject.Destroy();
+    }
+
+    private void Begin(int damage, Vector3 centre, float radius, Color color, bool bomb)
+    {
+        mDamage = Math.Max(damage, 0);
+        mBlastCenter = centre;
+        mTargetRadius = radius > 0f && float.IsFinite(radius) ? radius : 0f;
+        mBomb = bomb;
+        mEnemyIndex = 0;
+        mCircle = BlastCircle.Create(World, GameObject, centre, mTargetRadius, color);
+        CollectEnemies();
+        if (bomb) ShakeCamera(BombShakeSeconds);
+    }
+
+    /// <summary>The field's enemies by distance from the centre, nearest first; equals keep the spawner's order.</summary>
+    private void CollectEnemies()
+    {
+        mEnemyList.Clear();
+        mDistances.Clear();
+        if (BattleEnemyManager.Instance is not { } manager) return;
+        IReadOnlyList<GameObject> live = manager.EnemyList;
+        for (int i = 0; i < live.Count; i++)
+        {
+            GameObject enemy = live[i];
+            float d = Vector3.Distance(enemy.Transform.Position, mBlastCenter);
+            // Insertion keeps ties in list order, which a plain sort would not promise.
+            int at = mEnemyList.Count;
+            while (at > 0 && mDistances[at - 1] > d) at--;
+            mEnemyList.Insert(at, enemy);
+            mDistances.Insert(at, d);
+        }
+    }
+
+    private void HurtWithin(float radius)
+    {
+        while (mEnemyIndex < mEnemyList.Count)
+        {
+            GameObject enemyObject = mEnemyList[mEnemyIndex];
+            if (enemyObject.IsDestroyed || enemyObject.GetComponent<EnemyController>() is not { } enemy)
+            {
+                mEnemyIndex++;
+                continue;
+            }
+            if (Vector3.Distance(enemyObject.Transform.Position, mBlastCenter) > radius) return;
+            mEnemyIndex++;
+            Hurt(enemy);
+        }
+    }
+
+    private void Hurt(EnemyController enemy)
+    {
+        enemy.SubHP(mDamage);
+        if (!mBomb || enemy.GameObject.IsDestroyed || enemy.IsDead() || !enemy.EnemyConfig.IsRealEnemy) return;
+        enemy.Stun(BombStunSeconds);
+    }
+
+    /// <summary>One place that shakes the battle camera, so the camera's own follower can take it over.</summary>
+    private void ShakeCamera(float duration)
+    {
+        GameObject host = BattleSpecialEffect.Instance?.GameObject ?? GameObject;
+        CameraShake shake = host.GetComponent<CameraShake>() ?? host.AddComponent<CameraShake>();
+        shake.Shake(duration, ShakeMagnitude);
+    }
+}
