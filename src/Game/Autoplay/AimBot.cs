@@ -10,6 +10,7 @@ using Bullseye.Game.Enemies;
 using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.EnemyAttacks;
 using Bullseye.Game.Run;
+using Bullseye.Game.Weapons;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Autoplay;
@@ -34,10 +35,13 @@ public sealed class AimBot : IAutoplayBot
     /// <summary>The fastest a finger taps the fire key again.</summary>
     public const float MinTapSeconds = 0.1f;
 
-    /// <summary>Enemies on the field, or warnings running at once, that are worth a bomb.</summary>
-    public const int CrowdEnemies = 8;
+    /// <summary>Enemies within the bomb's reach, or warnings running among them, that are worth a bomb.</summary>
+    public const int CrowdEnemies = 5;
 
     public const int CrowdWarnings = 3;
+
+    /// <summary>The share of the bomb's radius the bot trusts to reach; an eye is no ruler.</summary>
+    public const float BombReachRate = 0.8f;
 
     /// <summary>After a bomb the bot lets it work before judging the crowd again.</summary>
     public const float BombPauseSeconds = 3f;
@@ -110,7 +114,7 @@ public sealed class AimBot : IAutoplayBot
         Vector2 moved = aim;
         if (mTarget != null) moved = MoveTowards(world, crosshair, aim, AimPoint(mTarget));
         PlayWeapon(world.Input, common, run, moved);
-        ConsiderBomb(world.Input, run, enemies.EnemyList);
+        ConsiderBomb(world.Input, run, enemies.EnemyList, moved);
     }
 
     /// <summary>
@@ -327,18 +331,22 @@ public sealed class AimBot : IAutoplayBot
         return false;
     }
 
-    private void ConsiderBomb(InputState input, PlayerData run, IReadOnlyList<GameObject> enemies)
+    /// <summary>A bomb blasts around the crosshair: it is worth one when a crowd stands within reach.</summary>
+    private void ConsiderBomb(InputState input, PlayerData run, IReadOnlyList<GameObject> enemies, Vector2 aim)
     {
-        if (run.BombNumber <= 0 || mClock - mLastBombPress < BombPauseSeconds) return;
-        int seen = 0, warning = 0;
+        int shown = BombButton.Instance?.ShownNumber ?? run.BombNumber;
+        if (shown <= 0 || run.BombNumber <= 0 || mClock - mLastBombPress < BombPauseSeconds) return;
+        int near = 0, warning = 0;
+        float reach = BombButton.BombRadius * BombReachRate;
         for (int i = 0; i < enemies.Count; i++)
         {
             GameObject enemy = enemies[i];
-            if (enemy.IsDestroyed || !Noticed(enemy) || enemy.GetComponent<EnemyController>() is not { } c || c.IsDead()) continue;
-            seen++;
+            if (enemy.IsDestroyed || !Noticed(enemy) || enemy.GetComponent<EnemyController>() is not { } c || !c.CanFire()) continue;
+            if (Vector2.Distance(aim, enemy.Transform.Position2D) > reach) continue;
+            near++;
             if (SecondsToStrike(enemy) != null) warning++;
         }
-        if (seen < CrowdEnemies && warning < CrowdWarnings) return;
+        if (near < CrowdEnemies && warning < CrowdWarnings) return;
         mLastBombPress = mClock;
         Tap(input, Key.B);
     }

@@ -8,6 +8,7 @@ using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.EnemyAttacks;
 using Bullseye.Game.Run;
 using Bullseye.Game.Tests.Battle;
+using Bullseye.Game.Weapons;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Autoplay;
@@ -127,12 +128,13 @@ public sealed class AimBotTests
     }
 
     [Theory]
-    // Enemies on the field, how many of them warn, bombs shown, bomb presses expected over two seconds.
-    [InlineData(AimBot.CrowdEnemies, 0, 2, 1)]
-    [InlineData(AimBot.CrowdEnemies - 1, 0, 2, 0)]
-    [InlineData(AimBot.CrowdWarnings, AimBot.CrowdWarnings, 2, 1)]
-    [InlineData(AimBot.CrowdEnemies, 0, 0, 0)]
-    public void A_crowd_is_bombed_once_and_no_bomb_is_pressed_for_without_one(int enemies, int warning, int bombs, int presses)
+    // Enemies around the crosshair, how many of them warn, how far out they stand, bombs shown, bomb presses expected over two seconds.
+    [InlineData(AimBot.CrowdEnemies, 0, 2.5f, 2, 1)]
+    [InlineData(AimBot.CrowdEnemies - 1, 0, 2.5f, 2, 0)]
+    [InlineData(AimBot.CrowdWarnings, AimBot.CrowdWarnings, 2.5f, 2, 1)]
+    [InlineData(AimBot.CrowdEnemies, 0, 2.5f, 0, 0)]
+    [InlineData(AimBot.CrowdEnemies + 3, 0, 6.5f, 2, 0)]
+    public void A_crowd_within_the_bombs_reach_is_bombed_once(int enemies, int warning, float distance, int bombs, int presses)
     {
         using var battle = new BattleFixture(level: BattleLevels.Quiet());
         var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
@@ -140,20 +142,28 @@ public sealed class AimBotTests
         battle.MoveCrosshair(0f, 0f);
         for (int i = 0; i < enemies; i++)
         {
-            EnemyController enemy = battle.Spawn(Infantry, -7f + 2f * i, i % 2 == 0 ? 3f : -3f);
+            float angle = MathF.Tau * i / enemies;
+            EnemyController enemy = battle.Spawn(Infantry, distance * MathF.Cos(angle), distance * MathF.Sin(angle));
             if (i < warning) Warn(enemy, 4f);
         }
+        // Each of the bot's bombs is spent: the bomb key's handling is not yet in place.
+        BombButton button = BombButton.Instance!;
 
         int pressed = 0;
         for (int i = 0; i < 120; i++)
         {
             battle.World.Input.BeginFrame();
             bot.BeforeFrame(battle.World);
-            if (battle.World.Input.GetKeyDown(Key.B)) pressed++;
+            if (battle.World.Input.GetKeyDown(Key.B))
+            {
+                pressed++;
+                button.OnClick();
+            }
             battle.Step();
         }
 
         Assert.Equal(presses, pressed);
+        Assert.Equal(bombs - presses, battle.Player.BombNumber);
     }
 
     private static void Warn(EnemyController enemy, float seconds)

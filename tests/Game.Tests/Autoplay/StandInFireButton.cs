@@ -12,7 +12,7 @@ namespace Bullseye.Game.Tests.Autoplay;
 /// <summary>
 /// The fire and reload keys as the weapon handling will answer them, for tests of a bot that
 /// shoots: Space fires the weapon in hand within its fire interval (held, a continuous weapon
-/// keeps firing), an empty magazine or R reloads over the weapon's reload time. It wraps the bot
+/// keeps firing), an empty magazine or R reloads over the weapon's reload time, B bombs. It wraps the bot
 /// and reads only the keys the bot pressed.
 /// </summary>
 internal sealed class StandInFireButton(IAutoplayBot player, float frameSeconds = AutoplayRunner.FixedStep) : IAutoplayBot
@@ -34,6 +34,9 @@ internal sealed class StandInFireButton(IAutoplayBot player, float frameSeconds 
         if (common == null || common.BattleOver || common.Pausing || !SceneHandler.IsBattle()) return;
         if (BattleHelper.GetCurrentWeaponData() is not { } weapon || !weapon.IsActive()) return;
         mSinceShot += frameSeconds;
+        InputState input = world.Input;
+        // A bomb needs no free hand of the weapon's.
+        if (input.GetKeyDown(Key.B)) BombButton.Instance?.OnClick();
         if (common.ReloadingBullet)
         {
             mReloadLeft -= frameSeconds;
@@ -41,7 +44,6 @@ internal sealed class StandInFireButton(IAutoplayBot player, float frameSeconds 
             weapon.ReloadBullet();
             common.ReloadingBullet = false;
         }
-        InputState input = world.Input;
         if (input.GetKeyDown(Key.R) && weapon.CurrentBulletCount < weapon.FullBulletCount)
         {
             StartReload(common, weapon);
