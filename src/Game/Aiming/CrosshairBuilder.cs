@@ -15,7 +15,6 @@ namespace Bullseye.Game.Aiming;
 public static class CrosshairBuilder
 {
     public const string GroupName = "CrosshairGroup";
-    public const string PictureName = "Picture";
     public const string VirtualCrosshairName = "VirtualCrosshair";
 
     /// <summary>Above the drops, so the point aimed at is never hidden.</summary>
@@ -36,6 +35,11 @@ public static class CrosshairBuilder
         CrosshairMovingController moving = crosshair.AddComponent<CrosshairMovingController>();
         moving.VirtualCrossTR = virtualCross;
         crosshair.AddComponent<CrosshairGyroController>();
+        DWRecoilController recoil = crosshair.AddComponent<DWRecoilController>();
+        recoil.Crosshair = crosshair;
+        recoil.MoveActionX = crosshair.AddComponent<MoveAction>();
+        recoil.MoveActionY = crosshair.AddComponent<MoveAction>();
+        SightsTelescope.Build(crosshair);
     }
 
     private static void BuildShape(GameObject group, CrosshairType type)
@@ -46,28 +50,30 @@ public static class CrosshairBuilder
         {
             case CrosshairType.T:
                 // The bar's stem points down, as in the picture.
-                Edges(shape, appearance, [false, true, true, true], 0.27f, new Vector2(0.4f, 0.12f));
+                Edges(shape, appearance, [false, true, true, true], 0.27f);
                 break;
             case CrosshairType.Ten:
-                Edges(shape, appearance, [true, true, true, true], 0.27f, new Vector2(0.4f, 0.12f));
+                Edges(shape, appearance, [true, true, true, true], 0.27f);
                 break;
             case CrosshairType.LongTen:
-                Edges(shape, appearance, [true, true, true, true], 0.35f, new Vector2(0.5f, 0.1f));
+                appearance.LongEdge = true;
+                Edges(shape, appearance, [true, true, true, true], 0.35f);
                 break;
             default:
-                Sprite(shape, PictureName, ResourceNames.GetCrosshairPath(type), null);
+                Sprite(shape, CrosshairAppearance.PictureName, ResourceNames.GetCrosshairPath(type), null);
                 break;
         }
         shape.AddComponent<CrosshairMotionController>();
         shape.SetActive(false);
     }
 
-    private static void Edges(GameObject shape, CrosshairAppearance appearance, bool[] present, float radius, Vector2 size)
+    // The appearance draws the edges at their length and thickness.
+    private static void Edges(GameObject shape, CrosshairAppearance appearance, bool[] present, float radius)
     {
         for (int i = 0; i < CrosshairAppearance.EdgeNames.Length; i++)
         {
             if (!present[i]) continue;
-            GameObject edge = Sprite(shape, CrosshairAppearance.EdgeNames[i], ResourceNames.CrosshairEdge, size);
+            GameObject edge = Sprite(shape, CrosshairAppearance.EdgeNames[i], ResourceNames.CrosshairEdge, null);
             Vector2 direction = appearance.EdgeDirection(i);
             edge.Transform.LocalPosition = new Vector3(direction * radius, 0f);
             edge.Transform.LocalRotation = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI;

@@ -8,7 +8,7 @@ namespace Bullseye.Game.Aiming;
 
 /// <summary>
 /// The crosshair itself: its position is the point aimed at. It shows the shape of the weapon in
-/// hand (refreshed on every weapon switch) and widens it on every shot.
+/// hand (refreshed on every weapon switch), widens it and kicks on every shot.
 /// </summary>
 public sealed class CrosshairManager : BattleSceneObject<CrosshairManager>
 {
@@ -38,6 +38,7 @@ public sealed class CrosshairManager : BattleSceneObject<CrosshairManager>
             if (shape.GetComponent<CrosshairMotionController>() is { } motion) mMotionControllerDic[types[i]] = motion;
             if (shape.GetComponent<CrosshairAppearance>() is { } appearance) mAppearanceDic[types[i]] = appearance;
         }
+        if (CrosshairGroup != null && BattleHelper.GetProcessData() is { RotateCrosshair: true }) CrosshairGroup.AddComponent<CrosshairRotation>();
         mOnSwitchWeaponStart = _ => RefreshShape();
         EventManager.Instance.AddAction(EventType.BattleSwitchWeaponStart, mOnSwitchWeaponStart);
     }
@@ -58,8 +59,12 @@ public sealed class CrosshairManager : BattleSceneObject<CrosshairManager>
         foreach (var (shapeType, shape) in mCrosshairDictionary) shape.SetActive(shapeType == type);
     }
 
-    /// <summary>Once per shot.</summary>
-    public void ShootAnimation() => GetCurrentMotionController()?.ExpandForFire();
+    /// <summary>Once per shot: the shape widens and the crosshair kicks.</summary>
+    public void ShootAnimation()
+    {
+        GetCurrentMotionController()?.ExpandForFire();
+        GameObject.GetComponent<DWRecoilController>()?.ShootAnimation();
+    }
 
     public CrosshairMotionController? GetCurrentMotionController() =>
         mMotionControllerDic.TryGetValue(mCurrentCrosshairType, out CrosshairMotionController? motion) ? motion : null;
@@ -67,7 +72,11 @@ public sealed class CrosshairManager : BattleSceneObject<CrosshairManager>
     public CrosshairAppearance? GetCurrentAppearance() =>
         mAppearanceDic.TryGetValue(mCurrentCrosshairType, out CrosshairAppearance? appearance) ? appearance : null;
 
-    private void RefreshShape() => SetCrosshairType(WeaponCrosshairType());
+    private void RefreshShape()
+    {
+        SetCrosshairType(WeaponCrosshairType());
+        GetCurrentAppearance()?.OnShow();
+    }
 
     /// <summary>The shape the weapon in hand names; none without a weapon.</summary>
     private static CrosshairType WeaponCrosshairType()

@@ -42,6 +42,10 @@ public static class BattleSceneBuilder
 
         var crosshair = new GameObject(world, CrosshairName, root);
         Aiming.CrosshairBuilder.Build(crosshair, root);
+        // After the crosshair, so the camera moves once the aim has moved this frame.
+        Aiming.CameraFollowCrosshair follow = Add<Aiming.CameraFollowCrosshair>(root);
+        follow.CameraTransform = camera;
+        follow.TargetTransform = crosshair.GetComponent<Aiming.CrosshairMovingController>()?.VirtualCrossTR;
         LevelCountdownText countdown = Add<LevelCountdownText>(root);
         Add<BattleEnd>(root);
         Add<TreboxHandler>(root);

@@ -46,12 +46,15 @@ public sealed class EnemyPosHints : BattleSceneObject<EnemyPosHints>
         if (EventManager.HasInstance) EventManager.Instance.RemoveAction(EventType.BattleEnemyBlast, mOnBlast);
     }
 
-    protected override void Update()
+    // After the camera has followed the aim this frame, so the arrows sit on this frame's view.
+    protected override void LateUpdate()
     {
         if (BattleCommon.Instance is { BattleOver: true } || BattleEnemyManager.Instance is not { } manager) return;
         Vector2 size = BattleHelper.GetScreenWorldRect().Size;
         mCrosshairPoint = BattleHelper.GetCrosshairPoint();
-        Vector2 c = mCrosshairPoint.XY();
+        // The view follows the virtual crosshair, which can run ahead of the real one, so what is
+        // on screen is judged around the camera (at rest: a shake must not flicker the arrows).
+        Vector2 c = World.Camera.Position;
         mVisibleRect = Rect.FromCenter(c, size + new Vector2(2f, 2f));
         mCrossRect = Rect.FromCenter(c, size - new Vector2(2f, 2f));
         mSeen.Clear();

@@ -7,7 +7,7 @@ using Bullseye.Game.Config.Enemies;
 
 namespace Bullseye.Game.EnemyAttacks;
 
-/// <summary>Where an attack on the player came from: a burst over the attacker, larger for elites and bosses.</summary>
+/// <summary>Where an attack on the player came from: a burst over the attacker, larger for elites and bosses, and a jolt of the view.</summary>
 public static class EnemyAttackEffect
 {
     public const float Seconds = 0.3f;
@@ -20,6 +20,7 @@ public static class EnemyAttackEffect
         ArgumentNullException.ThrowIfNull(world);
         GameObject? parent = BattleSpecialEffect.Instance?.GameObject;
         if (parent == null) return;
+        Aiming.CameraFollowCrosshair.Instance?.ShakeCamera(Seconds / 2f);
         GameObject effect = EnemyAttackTemplates.PlayerHit(world, parent);
         effect.Transform.Position = position;
         float size = enemyType is EnemyType.Elite or EnemyType.Boss ? EliteScale : 1f;

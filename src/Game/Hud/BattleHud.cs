@@ -27,6 +27,7 @@ public static class BattleHud
         BuildCoins(battleCanvas);
         GameObject controls = BuildControls(battleCanvas);
         BuildBombButton(controls);
+        BattleControls.Build(controls);
         BuildTreboxRow(battleCanvas);
         BuildLabels(battleCanvas);
         PausePopup popup = BuildPausePopup(battleCanvas);
@@ -42,7 +43,8 @@ public static class BattleHud
         var controls = new GameObject(canvas.World, "BattleControls", canvas);
         RectTransform.Of(controls).Stretch();
         UIMoveGroup move = controls.AddComponent<UIMoveGroup>();
-        move.OutOffset = new Vector2(800f, 0f);
+        // Far enough that the slots and the reload button near the middle leave the screen too.
+        move.OutOffset = new Vector2(1800f, 0f);
         if (BattleEnd.Instance is { } end) end.MoveOutUI = move;
         return controls;
     }

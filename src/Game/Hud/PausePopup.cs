@@ -115,7 +115,7 @@ public sealed class PausePopup : PausePopupBase
 
     protected override void Update()
     {
-        if (!World.Input.BackKeyDown) return;
+        if (!World.Input.BackKeyDown && !World.Input.Gamepad.GetButtonDown(Engine.Input.GamepadButton.Start)) return;
         if (IsShown) Close();
         else Open();
     }

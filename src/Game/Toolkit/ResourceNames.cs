@@ -54,6 +54,12 @@ public static class ResourceNames
 
     /// <summary>The bomb button with no bombs left.</summary>
     public const string HudBombButtonDark = "Hud/bomb_button_dark";
+    public const string HudFireButton = "Hud/fire_button";
+    public const string HudReloadButton = "Hud/reload_button";
+    public const string HudSwitchButton = "Hud/switch_button";
+
+    /// <summary>White, so each countdown tints it; filled round as the count runs.</summary>
+    public const string HudCountdownRing = "Hud/countdown_ring";
     public const string HudBoxGreen = "Hud/box_green";
     public const string HudBoxPurple = "Hud/box_purple";
     public const string HudBoxRed = "Hud/box_red";
@@ -132,6 +138,7 @@ public static class ResourceNames
             DropCoin, DropCoinBig, DropCoinDark, DropCoinBigDark, DropBomb, DropBoxGreen, DropBoxPurple, DropBoxRed,
             SpawnMarker, OffscreenArrow, BattleSpaceFrame, BattleGridTile, CrosshairEdge, CrosshairCenter,
             HudHpBarBack, HudHpBarFill, HudHpBarGlow, HudHpSeparator, HudCoin, HudBombButton, HudBombButtonDark,
+            HudFireButton, HudReloadButton, HudSwitchButton, HudCountdownRing,
             HudBoxGreen, HudBoxPurple, HudBoxRed, HudCritGray, HudCritWhite, HudPauseButton, HudHeart, HudEnergy,
             EndPassBanner, EndFailBanner, HudVideoButton,
             EffectCrack, EffectBulletHole, EffectBlastDot1, EffectBlastDot2, EffectHitRing, EffectEndStar,

@@ -16,7 +16,6 @@ public sealed class BombBlast : Component
 {
     public const float BombStunSeconds = 1f;
     public const float BombShakeSeconds = 0.2f;
-    public const float ShakeMagnitude = 0.5f;
 
     private readonly List<GameObject> mEnemyList = new();
     private readonly List<float> mDistances = new();
@@ -69,7 +68,7 @@ public sealed class BombBlast : Component
         mEnemyIndex = 0;
         mCircle = BlastCircle.Create(World, GameObject, centre, mTargetRadius, color);
         CollectEnemies();
-        if (bomb) ShakeCamera(BombShakeSeconds);
+        if (bomb) Aiming.CameraFollowCrosshair.Instance?.ShakeCamera(BombShakeSeconds);
     }
 
     /// <summary>The field's enemies by distance from the centre, nearest first; equals keep the spawner's order.</summary>
@@ -112,13 +111,5 @@ public sealed class BombBlast : Component
         enemy.SubHP(mDamage);
         if (!mBomb || enemy.GameObject.IsDestroyed || enemy.IsDead() || !enemy.EnemyConfig.IsRealEnemy) return;
         enemy.Stun(BombStunSeconds);
-    }
-
-    /// <summary>One place that shakes the battle camera, so the camera's own follower can take it over.</summary>
-    private void ShakeCamera(float duration)
-    {
-        GameObject host = BattleSpecialEffect.Instance?.GameObject ?? GameObject;
-        CameraShake shake = host.GetComponent<CameraShake>() ?? host.AddComponent<CameraShake>();
-        shake.Shake(duration, ShakeMagnitude);
     }
 }

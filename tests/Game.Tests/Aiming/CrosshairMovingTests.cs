@@ -100,8 +100,8 @@ public sealed class CrosshairMovingTests
         Assert.Equal(Vector2.Zero, aim.Point);
         aim.Touch(0, TouchPhase.Ended, 1500f, 540f).Step();
 
-        aim.Touch(1, TouchPhase.Began, 1500f, 300f).Step();
-        aim.Touch(2, TouchPhase.Began, 1600f, 300f).Touch(1, TouchPhase.Moved, 1600f, 300f).Step();
+        aim.Touch(1, TouchPhase.Began, 1500f, 700f).Step();
+        aim.Touch(2, TouchPhase.Began, 1600f, 700f).Touch(1, TouchPhase.Moved, 1600f, 700f).Step();
         aim.Touch(2, TouchPhase.Moved, 100f, 100f).Step();
         aim.Touch(2, TouchPhase.Ended, 100f, 100f).Step();
         Assert.Equal(1, aim.Moving.TouchFingerID);

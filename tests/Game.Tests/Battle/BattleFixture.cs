@@ -66,7 +66,16 @@ internal sealed class BattleFixture : IDisposable
         Manager.CreateEnemy(name, false, new System.Numerics.Vector3(x, y, 0f), wave)!.GetComponent<EnemyController>()!;
 
     /// <summary>Puts the crosshair at a point of the battle space.</summary>
-    public void MoveCrosshair(float x, float y) => Manager.Crosshair!.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+    /// <summary>Puts the aim at (x, y) at once, the virtual crosshair (and so the view) with it.</summary>
+    public void MoveCrosshair(float x, float y)
+    {
+        GameObject crosshair = Manager.Crosshair!;
+        crosshair.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+        if (crosshair.GetComponent<Bullseye.Game.Aiming.CrosshairMovingController>()?.VirtualCrossTR is { } virtualCross)
+        {
+            virtualCross.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+        }
+    }
 
     public void Step(int frames = 1) => mGame.Step(frames);
 

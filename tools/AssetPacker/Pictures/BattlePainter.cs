@@ -104,10 +104,11 @@ internal static class BattlePainter
         ink.Circle(c, c, 4, w);
     }
 
+    /// <summary>A bar across the middle of a clear strip, so the game can stretch the strip to set the edge's length.</summary>
     public static void CrosshairEdge(Ink ink)
     {
         ink.OutlineWidth = 2;
-        ink.Box(2, 2, 36, 8, Palette.White, 3);
+        ink.Box(2, 9, 36, 8, Palette.White, 3);
     }
 
     public static void Crack(Ink ink)

@@ -48,6 +48,48 @@ internal static class HudPainter
         }
     }
 
+    /// <summary>A round trigger plate with a bullet on it.</summary>
+    public static void FireButton(Ink ink)
+    {
+        ink.Circle(90, 90, 84, Palette.PanelLight);
+        ink.Ring(90, 90, 76, 6, Palette.Red);
+        ink.Polygon(Palette.GoldDark, 76, 66, 104, 66, 90, 32);
+        ink.Box(76, 62, 28, 62, Palette.Gold, 4);
+        ink.FlatBox(72, 122, 36, 12, Palette.SteelDark, 3);
+    }
+
+    /// <summary>A round plate with a magazine and a circling arrow.</summary>
+    public static void ReloadButton(Ink ink)
+    {
+        ink.Circle(70, 70, 64, Palette.PanelLight);
+        ink.Box(56, 34, 28, 58, Palette.Steel, 4);
+        ink.FlatBox(60, 40, 20, 8, Palette.SteelDark);
+        ink.FlatBox(60, 54, 20, 8, Palette.SteelDark);
+        ink.FlatBox(60, 68, 20, 8, Palette.SteelDark);
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(22, 22, 118, 118), 200, 250);
+        ink.Stroke(arc, Palette.Green, 7);
+        ink.FlatPolygon(Palette.Green, 104, 36, 122, 28, 118, 50);
+    }
+
+    /// <summary>Two arrows chasing each other: take the other weapon.</summary>
+    public static void SwitchButton(Ink ink)
+    {
+        ink.Circle(60, 60, 54, Palette.PanelLight);
+        ink.FlatBox(30, 66, 46, 10, Palette.White, 3);
+        ink.FlatPolygon(Palette.White, 74, 58, 92, 71, 74, 84);
+        ink.FlatBox(44, 40, 46, 10, Palette.White, 3);
+        ink.FlatPolygon(Palette.White, 46, 32, 28, 45, 46, 58);
+    }
+
+    /// <summary>A white ring, filled round by the countdowns and tinted by them.</summary>
+    public static void CountdownRing(Ink ink)
+    {
+        using var ring = new SKPath();
+        ring.AddCircle(64, 64, 58);
+        ink.Stroke(ring, Palette.White, 10);
+    }
+
     public static void CritMark(Ink ink, bool white)
     {
         SKColor c = white ? Palette.White : new SKColor(0x9A, 0x9E, 0xA6);

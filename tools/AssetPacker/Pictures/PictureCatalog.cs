@@ -143,7 +143,7 @@ internal static class PictureCatalog
         {
             add(ResourceNames.GetCrosshairPath(type), BattlePainter.CrosshairSize, BattlePainter.CrosshairSize, false, ink => BattlePainter.Crosshair(ink, type));
         }
-        add(ResourceNames.CrosshairEdge, 40, 12, false, BattlePainter.CrosshairEdge);
+        add(ResourceNames.CrosshairEdge, 40, 26, false, BattlePainter.CrosshairEdge);
         add(ResourceNames.CrosshairCenter, 16, 16, false, ink => { ink.OutlineWidth = 2; ink.Circle(8, 8, 5, Palette.White); });
         add(ResourceNames.HudHpBarBack, HudPainter.BarWidth, HudPainter.BarHeight, false, HudPainter.BarBack);
         add(ResourceNames.HudHpBarFill, HudPainter.BarWidth, HudPainter.BarHeight, false, ink => HudPainter.BarFill(ink, glow: false));
@@ -152,6 +152,10 @@ internal static class PictureCatalog
         add(ResourceNames.HudCoin, 64, 64, false, ink => ShopPainter.Coin(ink, 32, 32, 28, big: false));
         add(ResourceNames.HudBombButton, 140, 140, false, HudPainter.BombButton);
         add(ResourceNames.HudBombButtonDark, 140, 140, false, ink => HudPainter.BombButton(ink, dark: true));
+        add(ResourceNames.HudFireButton, 180, 180, false, HudPainter.FireButton);
+        add(ResourceNames.HudReloadButton, 140, 140, false, HudPainter.ReloadButton);
+        add(ResourceNames.HudSwitchButton, 120, 120, false, HudPainter.SwitchButton);
+        add(ResourceNames.HudCountdownRing, 128, 128, false, HudPainter.CountdownRing);
         add(ResourceNames.HudBoxGreen, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Green));
         add(ResourceNames.HudBoxPurple, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Purple));
         add(ResourceNames.HudBoxRed, 64, 58, false, ink => ShopPainter.TreasureBox(ink, 3, 3, 58, 52, Palette.Red));

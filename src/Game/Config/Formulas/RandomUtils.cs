@@ -41,6 +41,16 @@ public static class RandomUtils
         return RandCirclePoint(center, radius);
     }
 
+    /// <summary>A uniform point inside the unit ball (surface included).</summary>
+    public static Vector3 RandInsideUnitSphere()
+    {
+        while (true)
+        {
+            float x = RandFloat(-1f, 1f), y = RandFloat(-1f, 1f), z = RandFloat(-1f, 1f);
+            if (x * x + y * y + z * z <= 1f) return new Vector3(x, y, z);
+        }
+    }
+
     /// <summary>A uniform point of the rectangle, edges included.</summary>
     public static Vector2 RandRectPoint(Rect rect)
     {
