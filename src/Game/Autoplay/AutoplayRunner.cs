@@ -22,21 +22,12 @@ public sealed class AutoplayRunner
     private readonly AutoplayOptions mOptions;
     private readonly DataPaths mPaths;
 
-    private readonly Func<IAutoplayBot> mCreateBot;
-
     public AutoplayRunner(AutoplayOptions options, DataPaths paths)
-        : this(options, paths, null)
-    {
-    }
-
-    /// <summary>With <paramref name="createBot"/>, each run is played by the bot it makes instead of the one the options name.</summary>
-    public AutoplayRunner(AutoplayOptions options, DataPaths paths, Func<IAutoplayBot>? createBot)
     {
         mOptions = options ?? throw new ArgumentNullException(nameof(options));
         mPaths = paths ?? throw new ArgumentNullException(nameof(paths));
         if (options.Runs < 1) throw new ArgumentOutOfRangeException(nameof(options), options.Runs, "at least one run");
         if (options.Levels is < 1) throw new ArgumentOutOfRangeException(nameof(options), options.Levels, "at least one level");
-        mCreateBot = createBot ?? (() => CreateBot(options.Bot));
     }
 
     /// <summary>Called after each level with its record, and after each run with the run's record.</summary>
@@ -67,7 +58,7 @@ public sealed class AutoplayRunner
     {
         GameBootstrap.ResetStatics();
         var world = new World(new WorldOptions { Seed = seed, Paths = mPaths });
-        IAutoplayBot bot = mCreateBot();
+        IAutoplayBot bot = CreateBot(mOptions.Bot);
         var levels = new List<AutoplayLevelRecord>();
         var score = new RunScore();
         string result;

@@ -29,8 +29,7 @@ public sealed class AimBotRunTests(ITestOutputHelper output)
         try
         {
             var paths = DataPaths.Under(root) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
-            var runner = new AutoplayRunner(new AutoplayOptions { Seed = seed, Levels = 1, Difficulty = 1, Bot = AutoplayOptions.AimBot }, paths,
-                () => new StandInFireButton(new AimBot()));
+            var runner = new AutoplayRunner(new AutoplayOptions { Seed = seed, Levels = 1, Difficulty = 1, Bot = AutoplayOptions.AimBot }, paths);
             IReadOnlyList<AutoplayRunRecord> runs = runner.RunAll();
             return (AutoplayJson.Write(runs), Assert.Single(runs));
         }

@@ -8,7 +8,6 @@ using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.EnemyAttacks;
 using Bullseye.Game.Run;
 using Bullseye.Game.Tests.Battle;
-using Bullseye.Game.Weapons;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Tests.Autoplay;
@@ -27,6 +26,10 @@ public sealed class AimBotTests
         using var battle = new BattleFixture(level: BattleLevels.Quiet());
         var bot = new AimBot(speed, frameSeconds: BattleFixture.FrameTime);
         EnemyController enemy = battle.Spawn(Infantry, 8f, 3.5f);
+        // The bot shoots once on target: the enemy must stand it, and the recoil, which is the
+        // weapon's and not the hand's, is held off.
+        enemy.SetFullHP(1_000_000);
+        battle.Common.ShieldingRecoil = true;
         battle.MoveCrosshair(0f, 0f);
         float cap = speed * BattleFixture.FrameTime;
         float fastest = 0f;
@@ -42,6 +45,7 @@ public sealed class AimBotTests
 
         Assert.True(fastest > 0.9f * cap, $"the crosshair moved at most {fastest} a frame");
         Assert.True(Vector2.Distance(Crosshair(), AimPointOf(enemy)) < 0.05f);
+        Assert.True(battle.Player.ProcessData.FireCount > 0);
     }
 
     [Fact]
@@ -51,7 +55,8 @@ public sealed class AimBotTests
         var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
         battle.MoveCrosshair(0f, 0f);
         Frame(battle, bot);
-        EnemyController enemy = battle.Spawn(Infantry, 4f, 0f);
+        // Far enough that no shot pushes the warning back within the test.
+        EnemyController enemy = battle.Spawn(Infantry, -9f, -4.5f);
 
         int frames = (int)(AimBot.DefaultReactionSeconds / BattleFixture.FrameTime) - 1;
         for (int i = 0; i < frames; i++) Frame(battle, bot);
@@ -64,8 +69,8 @@ public sealed class AimBotTests
         Warn(enemy, 2f);
         Frame(battle, bot);
         Assert.Null(bot.SecondsToStrike(enemy.GameObject));
-        Frame(battle, bot, 20);
-        Assert.InRange(bot.SecondsToStrike(enemy.GameObject)!.Value, 1.3f, 1.7f);
+        Frame(battle, bot, 16);
+        Assert.InRange(bot.SecondsToStrike(enemy.GameObject)!.Value, 1.6f, 1.8f);
     }
 
     [Theory]
@@ -83,7 +88,8 @@ public sealed class AimBotTests
         if (nearWarn > 0f) Warn(enemies[0], nearWarn);
         if (farWarn > 0f) Warn(enemies[1], farWarn);
 
-        Frame(battle, bot, 24);
+        // Decided as soon as the warnings are noticed, long before a shot could push one back.
+        Frame(battle, bot, 18);
 
         Assert.Same(enemies[expected].GameObject, bot.Target);
     }
@@ -146,19 +152,13 @@ public sealed class AimBotTests
             EnemyController enemy = battle.Spawn(Infantry, distance * MathF.Cos(angle), distance * MathF.Sin(angle));
             if (i < warning) Warn(enemy, 4f);
         }
-        // Each of the bot's bombs is spent: the bomb key's handling is not yet in place.
-        BombButton button = BombButton.Instance!;
 
         int pressed = 0;
         for (int i = 0; i < 120; i++)
         {
             battle.World.Input.BeginFrame();
             bot.BeforeFrame(battle.World);
-            if (battle.World.Input.GetKeyDown(Key.B))
-            {
-                pressed++;
-                button.OnClick();
-            }
+            if (battle.World.Input.GetKeyDown(Key.B)) pressed++;
             battle.Step();
         }
 
