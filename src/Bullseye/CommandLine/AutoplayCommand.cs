@@ -15,7 +15,8 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
     private readonly Option<int> mRuns = OptionFactory.WholeNumber("--runs", "R", "how many runs to play (run i uses seed S + i)", 1, 1);
     private readonly Option<int?> mLevels = OptionFactory.WholeNumber("--levels", "N", "stop each run after N levels", 1);
     private readonly Option<int> mDifficulty = OptionFactory.WholeNumber("--difficulty", "D", "the difficulty to play", 1, 1);
-    private readonly Option<string> mBot = OptionFactory.OneOf("--bot", "who plays: idle never fires", AutoplayOptions.IdleBot);
+    private readonly Option<string> mBot = OptionFactory.OneOf("--bot",
+        "who plays: aim aims and shoots as a player would (the one to use); idle never fires", AutoplayOptions.IdleBot, AutoplayOptions.AimBot);
     private readonly Option<bool> mJson = OptionFactory.Flag("--json", "print one JSON object instead of readable lines");
 
     public AutoplayCommand(SharedOptions shared)

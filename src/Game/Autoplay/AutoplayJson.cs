@@ -46,13 +46,20 @@ public static class AutoplayJson
             json.WriteNumber("attacks", level.Attacks);
             json.WriteNumber("hpLost", level.HPLost);
             json.WriteNumber("coins", level.Coins);
+            json.WriteNumber("shots", level.Shots);
+            json.WriteNumber("hits", level.Hits);
+            json.WriteNumber("accurate", level.Accurate);
+            json.WriteNumber("crits", level.Crits);
+            json.WriteNumber("bombs", level.Bombs);
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteNumber("score", run.Score);
+        json.WriteNumber("rank", run.Rank);
         json.WriteEndObject();
     }
 
     /// <summary>The readable line of one level.</summary>
     public static string Describe(AutoplayLevelRecord level) => string.Create(CultureInfo.InvariantCulture,
-        $"level {level.Level} ({level.Type}): {level.Outcome} after {level.Seconds:0.0} s; {level.Waves} waves, {level.Spawned} spawned, {level.Killed} killed, {level.Attacks} attacks, {level.HPLost} health lost, {level.Coins} coins");
+        $"level {level.Level} ({level.Type}): {level.Outcome} after {level.Seconds:0.0} s; {level.Waves} waves, {level.Spawned} spawned, {level.Killed} killed, {level.Attacks} attacks, {level.HPLost} health lost, {level.Coins} coins; {level.Shots} shots, {level.Hits} hits, {level.Accurate} on the core, {level.Crits} critical, {level.Bombs} bombs");
 }

@@ -26,4 +26,18 @@ public sealed record AutoplayLevelRecord
 
     /// <summary>Coins the run gained from the level's start to the shop.</summary>
     public int Coins { get; init; }
+
+    /// <summary>Shots fired; a shotgun blast counts once.</summary>
+    public int Shots { get; init; }
+
+    /// <summary>Shots that found at least one enemy.</summary>
+    public int Hits { get; init; }
+
+    /// <summary>Hits on an enemy's core; each pellet of a blast may count.</summary>
+    public int Accurate { get; init; }
+
+    /// <summary>Enemy hits that were critical.</summary>
+    public int Crits { get; init; }
+
+    public int Bombs { get; init; }
 }

@@ -5,6 +5,8 @@ public sealed record AutoplayOptions
 {
     public const string IdleBot = "idle";
 
+    public const string AimBot = "aim";
+
     public int Runs { get; init; } = 1;
 
     /// <summary>Levels to play per run at most; null plays every run to its end.</summary>

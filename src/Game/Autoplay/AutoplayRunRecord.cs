@@ -11,4 +11,10 @@ public sealed record AutoplayRunRecord
     public string Result { get; init; } = "";
 
     public IReadOnlyList<AutoplayLevelRecord> Levels { get; init; } = [];
+
+    /// <summary>The settlement's total for the run, as its score screen shows it (or would, for a stopped run).</summary>
+    public int Score { get; init; }
+
+    /// <summary>The id of the settlement's rank for <see cref="Score"/>.</summary>
+    public int Rank { get; init; }
 }

@@ -3,7 +3,10 @@ using Bullseye.Engine.Hosting;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Battle;
+using Bullseye.Game.Config.General;
+using Bullseye.Game.Config.Scores;
 using Bullseye.Game.Run;
+using Bullseye.Game.Settlement;
 
 namespace Bullseye.Game.Autoplay;
 
@@ -47,6 +50,7 @@ public sealed class AutoplayRunner
     public static IAutoplayBot CreateBot(string name) => name switch
     {
         AutoplayOptions.IdleBot => new IdleBot(),
+        AutoplayOptions.AimBot => new AimBot(),
         _ => throw new ArgumentException($"no bot called '{name}'", nameof(name)),
     };
 
@@ -56,6 +60,7 @@ public sealed class AutoplayRunner
         var world = new World(new WorldOptions { Seed = seed, Paths = mPaths });
         IAutoplayBot bot = CreateBot(mOptions.Bot);
         var levels = new List<AutoplayLevelRecord>();
+        var score = new RunScore();
         string result;
         try
         {
@@ -69,17 +74,27 @@ public sealed class AutoplayRunner
             GlobalData.Difficulty = mOptions.Difficulty;
             GameScenes.StartNewRun();
             var host = new HeadlessHost(world, FixedStep) { BuildRenderList = false };
-            result = PlayLevels(world, host, bot, levels);
+            result = PlayLevels(world, host, bot, levels, score);
         }
         finally
         {
             world.Settings.WaitForBackgroundWrites();
         }
-        return new AutoplayRunRecord { Seed = seed, Difficulty = mOptions.Difficulty, Result = result, Levels = levels };
+        int total = score.Total();
+        return new AutoplayRunRecord
+        {
+            Seed = seed,
+            Difficulty = mOptions.Difficulty,
+            Result = result,
+            Levels = levels,
+            Score = total,
+            Rank = RankScoreConfigManager.Instance.GetRankScoreConfig(total).Id,
+        };
     }
 
-    private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels)
+    private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels, RunScore score)
     {
+        var counter = new AutoplayLevelCounter();
         int maxFrames = (int)(mOptions.MaxLevelSeconds / FixedStep);
         // The host starts each frame's input before the bot fills it in.
         Action<World> fillInput = bot.BeforeFrame;
@@ -93,16 +108,28 @@ public sealed class AutoplayRunner
             int coinsAtStart = data.CoinNumber;
             BattleCommon? common = null;
             int frames = 0;
+            counter.Attach(data);
+            score.Run = data;
             while (SceneHandler.IsBattle() && frames < maxFrames)
             {
                 host.Frame(fillInput);
                 common ??= BattleCommon.Instance;
+                counter.Observe();
+                score.Observe();
                 frames++;
                 LoadPending(world);
             }
+            counter.Detach();
             bool timedOut = SceneHandler.IsBattle();
             PlayerData? after = ProcessDataManager.Instance.PlayerData;
-            levels.Add(Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart));
+            levels.Add(Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart) with
+            {
+                Shots = counter.Shots,
+                Hits = counter.Hits,
+                Accurate = counter.Accurate,
+                Crits = counter.Crits,
+                Bombs = counter.Bombs,
+            });
             LevelDone?.Invoke(levels[^1]);
             if (timedOut) return "stopped";
             if (!SceneHandler.IsShop()) return levels[^1].Outcome == "fail" ? "lost" : "won";
@@ -128,6 +155,36 @@ public sealed class AutoplayRunner
             HPLost = stats.HPLost,
             Coins = coins,
         };
+    }
+
+    /// <summary>
+    /// The run's settlement total: the one its score screen showed, or for a run stopped before
+    /// that screen, the one it would show for the run so far.
+    /// </summary>
+    private sealed class RunScore
+    {
+        private int? mShown;
+
+        public PlayerData? Run { get; set; }
+
+        public void Observe()
+        {
+            if (ProcessDataManager.Instance.PlayerData is { } current) Run = current;
+            if (mShown == null && BattleEnd.Instance?.SettlementLayer is { IsOpen: true, Scores: { } scores }
+                && (scores.IsPlaying || scores.IsCompleted))
+            {
+                mShown = scores.TotalScore;
+            }
+        }
+
+        public int Total()
+        {
+            if (mShown is int shown) return shown;
+            PlayerData? run = Run;
+            List<NameAndScore> lines = SettlementScoring.CreateNameAndScores(run?.ScoreData ?? new ScoreData(),
+                run?.ProcessData ?? new ProcessData(), ScoreDetailConfigManager.Instance, SettlementCoefficients.From(GameConfig.Instance));
+            return SettlementScoring.Total(lines);
+        }
     }
 
     private static void LoadPending(World world)

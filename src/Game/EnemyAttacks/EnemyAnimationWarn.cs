@@ -82,6 +82,12 @@ public sealed class EnemyAnimationWarn : EnemyWarnBase, IEnemyCycleStep
 
     public bool Running => mClock != null && mClock.IsPlaying(mTicket);
 
+    /// <summary>
+    /// Seconds until the attack lands, as the ring's colour and leaves show them to the player;
+    /// none once it has landed or while no warning runs.
+    /// </summary>
+    public float? SecondsToAttack => Running && !mAttacked ? (float)Math.Max(mAttackAt - mElapsed, 0.0) : null;
+
     /// <summary>The enemy's hidden ring from an earlier warning, or a new one.</summary>
     public static EnemyAnimationWarn Create(GameObject enemyObject)
     {

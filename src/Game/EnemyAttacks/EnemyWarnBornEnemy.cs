@@ -26,6 +26,12 @@ public sealed class EnemyWarnBornEnemy : EnemyWarnBase, IEnemyCycleStep
     /// <summary>Between warnings: the part waits for the enemy's next one.</summary>
     public bool Idle { get; private set; } = true;
 
+    /// <summary>Seconds until the birth, as the enemy's spin shows them; none between warnings.</summary>
+    public float? SecondsToBirth => Idle ? null : (float)Math.Max(mWarnTime - mElapsed, 0.0);
+
+    /// <summary>Seconds the spin has run so far; 0 between warnings.</summary>
+    public float Elapsed => Idle ? 0f : (float)mElapsed;
+
     /// <summary>The enemy's idle birth warning, or a new one.</summary>
     public static EnemyWarnBornEnemy Create(GameObject enemyObject)
     {
