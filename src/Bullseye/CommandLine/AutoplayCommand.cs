@@ -16,7 +16,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
     private readonly Option<int?> mLevels = OptionFactory.WholeNumber("--levels", "N", "stop each run after N levels", 1);
     private readonly Option<int> mDifficulty = OptionFactory.WholeNumber("--difficulty", "D", "the difficulty to play", 1, 1);
     private readonly Option<string> mBot = OptionFactory.OneOf("--bot",
-        "who plays: aim aims and shoots as a player would (the one to use); idle never fires", AutoplayOptions.IdleBot, AutoplayOptions.AimBot);
+        "who plays: aim aims and shoots as a player would; idle never fires", AutoplayOptions.AimBot, AutoplayOptions.IdleBot);
     private readonly Option<bool> mJson = OptionFactory.Flag("--json", "print one JSON object instead of readable lines");
 
     public AutoplayCommand(SharedOptions shared)
@@ -34,7 +34,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
         Runs = result.GetValue(mRuns),
         Levels = result.GetValue(mLevels),
         Difficulty = result.GetValue(mDifficulty),
-        Bot = result.GetValue(mBot) ?? AutoplayOptions.IdleBot,
+        Bot = result.GetValue(mBot) ?? AutoplayOptions.AimBot,
         Json = result.GetValue(mJson),
     };
 
@@ -108,7 +108,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
 
         public int Difficulty { get; init; } = 1;
 
-        public string Bot { get; init; } = AutoplayOptions.IdleBot;
+        public string Bot { get; init; } = AutoplayOptions.AimBot;
 
         public bool Json { get; init; }
     }

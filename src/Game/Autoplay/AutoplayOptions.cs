@@ -17,7 +17,7 @@ public sealed record AutoplayOptions
     /// <summary>The first run's seed; run i plays with seed + i.</summary>
     public int Seed { get; init; }
 
-    public string Bot { get; init; } = IdleBot;
+    public string Bot { get; init; } = AimBot;
 
     /// <summary>
     /// The longest a level may take, in game seconds, before the run is stopped: a level that

@@ -26,7 +26,7 @@ public sealed class AutoplayDeterminismTests
         try
         {
             var paths = DataPaths.Under(root) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
-            var runner = new AutoplayRunner(new AutoplayOptions { Seed = 7, Levels = 2 }, paths);
+            var runner = new AutoplayRunner(new AutoplayOptions { Seed = 7, Levels = 2, Bot = AutoplayOptions.IdleBot }, paths);
             return AutoplayJson.Write(runner.RunAll());
         }
         finally

@@ -67,7 +67,7 @@ public class GameCommandLineTests
     [InlineData("check-data --headless", "'--headless'")]
     [InlineData("autoplay --runs 0", "--runs expects a whole number of at least 1, not '0'")]
     [InlineData("autoplay --levels 0", "--levels expects a whole number of at least 1, not '0'")]
-    [InlineData("autoplay --bot aimer", "--bot expects idle or aim, not 'aimer'")]
+    [InlineData("autoplay --bot aimer", "--bot expects aim or idle, not 'aimer'")]
     [InlineData("autoplay --frames 3", "'--frames'")]
     [InlineData("check-data --width 800", "'--width'")]
     [InlineData("saves --frames 3", "'--frames'")]

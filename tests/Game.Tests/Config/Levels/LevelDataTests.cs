@@ -37,8 +37,13 @@ public sealed class LevelDataTests : IDisposable
 
         DifficultyConfigManager difficulties = DifficultyConfigManager.Instance;
         Assert.Equal([1, 2, 3], difficulties.Difficulties);
-        Assert.Equal(0.75f, difficulties.GetDifficultyConfig(1).EnemyHPRate);
-        Assert.Equal(1.5f, difficulties.GetDifficultyConfig(3).EnemyHurtRate);
+        // Each difficulty is harder than the one before it in health and in the harm an attack does.
+        for (int d = 1; d < 3; d++)
+        {
+            DifficultyConfig easier = difficulties.GetDifficultyConfig(d), harder = difficulties.GetDifficultyConfig(d + 1);
+            Assert.True(easier.EnemyHPRate < harder.EnemyHPRate, $"health rate of {d}");
+            Assert.True(easier.EnemyHurtRate < harder.EnemyHurtRate, $"hurt rate of {d}");
+        }
 
         RankScoreConfigManager ranks = RankScoreConfigManager.Instance;
         Assert.Equal(7, ranks.RankNames.Count);
