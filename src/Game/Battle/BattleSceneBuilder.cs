@@ -78,6 +78,13 @@ public static class BattleSceneBuilder
         // Under the HUD, so the pause popup covers the end screen.
         BattleEndViews.Build(canvas);
         BattleHud.Build(world, canvas);
+        // The box handout and the settlement take the whole screen, so they go over the HUD; the
+        // run-information popup, which the settlement's button opens, stays over them.
+        if (Hud.PausePopup.Instance is { } popup)
+        {
+            if (TreboxHandler.Instance?.TreboxProductListView is { } boxes) PlaceJustBelow(boxes.GameObject, popup.GameObject);
+            if (BattleEnd.Instance?.SettlementLayer is { } settlement) PlaceJustBelow(settlement.GameObject, popup.GameObject);
+        }
         start.SensivityModeObject = Aiming.SensivityPanel.Build(canvas);
 
         // The practice has no level: no countdown to end it and no waves; its own targets instead.
@@ -110,6 +117,14 @@ public static class BattleSceneBuilder
         GameObject space = Picture(world, root, nameof(BattleSpace), ResourceNames.BattleSpaceFrame, -80);
         space.Transform.LocalPosition = new Vector3(0f, 0f, BackdropDepth - 1f);
         space.AddComponent<BattleSpace>();
+    }
+
+    // Siblings of one canvas draw in order; taking the object out first shifts the ones after it.
+    private static void PlaceJustBelow(GameObject obj, GameObject above)
+    {
+        int at = above.GetSiblingIndex();
+        if (obj.GetSiblingIndex() < at) at--;
+        obj.SetSiblingIndex(at);
     }
 
     private static GameObject Picture(World world, GameObject? parent, string name, string path, int sortingOrder)

@@ -26,6 +26,23 @@ public sealed class SettlementLayerTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_draws_over_the_HUD_and_under_the_information_popup_it_opens()
+    {
+        SettlementLayer layer = Open();
+        Bullseye.Engine.GameObject canvas = layer.GameObject.Parent!;
+        int Index(Bullseye.Engine.GameObject obj)
+        {
+            while (obj.Parent != canvas) obj = obj.Parent!;
+            return obj.GetSiblingIndex();
+        }
+        int settlement = layer.GameObject.GetSiblingIndex();
+        Assert.True(settlement > Index(canvas.GetComponentInChildren<Bullseye.Game.Hud.PlayerHPBar02>(true)!.GameObject));
+        Assert.True(settlement > Index(canvas.GetComponentInChildren<Bullseye.Game.Hud.PlayerCoins>(true)!.GameObject));
+        Assert.True(settlement > Index(canvas.FindChild("BattleControls")!));
+        Assert.True(settlement < Index(Bullseye.Game.Hud.PausePopup.Instance!.GameObject));
+    }
+
+    [Fact]
     public void The_reveal_counts_the_total_up_and_then_shows_the_buttons()
     {
         SettlementLayer layer = Open();
