@@ -88,6 +88,8 @@ public sealed class WeaponEjectManager : BattleSceneObject<WeaponEjectManager>
             WeaponEject free = mFreeEjects.Pop();
             if (free.IsDestroyed) continue;
             free.GameObject.SetActive(true);
+            // Drawn over the ejects before it, as a new one would be.
+            free.GameObject.SetAsLastSibling();
             return free;
         }
         GameObject obj = EjectPrefab(World, GameObject);
