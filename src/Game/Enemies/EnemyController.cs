@@ -141,7 +141,34 @@ public sealed class EnemyController : Component
 
     public bool IsShield() => EnemyConfig.IsShield;
 
-    public int SubHP(int hp) => SubHP(hp, new DamageTypes());
+    /// <summary>A hit with no special flags (ricochets, blasts, features).</summary>
+    public int SubHP(int hp)
+    {
+        DamageTypes damageTypes = DamageTypes.Rent();
+        try
+        {
+            return SubHP(hp, damageTypes);
+        }
+        finally
+        {
+            DamageTypes.Return();
+        }
+    }
+
+    /// <summary>One tick of burning.</summary>
+    public int SubBurningHP(int hp)
+    {
+        DamageTypes damageTypes = DamageTypes.Rent();
+        damageTypes.Burning = true;
+        try
+        {
+            return SubHP(hp, damageTypes);
+        }
+        finally
+        {
+            DamageTypes.Return();
+        }
+    }
 
     /// <summary>Takes a hit; returns the damage applied (0 when the enemy cannot be hurt).</summary>
     public int SubHP(int hp, DamageTypes damageTypes)

@@ -49,6 +49,13 @@ public sealed class BlastCircle : Component
         return circle;
     }
 
+    /// <summary>Starts the circle over at <paramref name="centre"/>, for a blast set off again.</summary>
+    public void Restart(Vector3 centre, float finalRadius, Color color)
+    {
+        Transform.Position = centre;
+        Begin(finalRadius, color);
+    }
+
     /// <summary>Moves the circle on by <paramref name="deltaTime"/> seconds; the reach never passes the final radius.</summary>
     public void Advance(float deltaTime)
     {

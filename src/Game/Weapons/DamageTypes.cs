@@ -3,6 +3,11 @@ namespace Bullseye.Game.Weapons;
 /// <summary>What one hit on one enemy was; every flag starts false.</summary>
 public sealed class DamageTypes
 {
+    // Hits made inside the handling of another hit (a kill listener hurting its neighbours) each
+    // get their own record, so the outer hit's flags survive; the records are reused afterwards.
+    private static readonly List<DamageTypes> sRented = new();
+    private static int sRentedDepth;
+
     /// <summary>The hit was inside the enemy's core.</summary>
     public bool Accuracy;
 
@@ -27,4 +32,15 @@ public sealed class DamageTypes
     {
         Accuracy = Crit = Crit100 = Burning = Penetration = Shielding = DamagePlus = false;
     }
+
+    /// <summary>A cleared record for one hit, to be handed back with <see cref="Return"/> once the hit is dealt.</summary>
+    internal static DamageTypes Rent()
+    {
+        if (sRentedDepth == sRented.Count) sRented.Add(new DamageTypes());
+        DamageTypes types = sRented[sRentedDepth++];
+        types.Reset();
+        return types;
+    }
+
+    internal static void Return() => sRentedDepth--;
 }

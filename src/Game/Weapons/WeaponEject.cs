@@ -7,7 +7,8 @@ namespace Bullseye.Game.Weapons;
 /// <summary>
 /// One ricochet in flight: it chases its target in the plane at a fixed speed, turning as the
 /// target moves, and hands the hit back to the manager on arrival. A target that is gone or
-/// dead before it arrives takes nothing, and the eject simply vanishes.
+/// dead before it arrives takes nothing, and the eject simply vanishes. A landed eject goes back
+/// to its manager's pool to fly again.
 /// </summary>
 public sealed class WeaponEject : Component
 {
@@ -18,10 +19,14 @@ public sealed class WeaponEject : Component
     private List<GameObject>? mVisited;
     private int mLink;
     private int mDamage;
+    private long mLaunchFrame = -1;
 
     public GameObject? Target => mTarget;
 
     public int Damage => mDamage;
+
+    /// <summary>On its way to a target; false once it landed or vanished.</summary>
+    public bool Flying => mTarget != null;
 
     internal void Launch(WeaponEjectManager manager, GameObject target, List<GameObject> visited, int link, int damage)
     {
@@ -30,18 +35,24 @@ public sealed class WeaponEject : Component
         mVisited = visited;
         mLink = link;
         mDamage = damage;
+        mLaunchFrame = World.Time.FrameCount;
     }
 
     protected override void Update()
     {
+        // A new eject first moves on the frame after its launch; one taken from the pool has
+        // already started and would otherwise move at once.
+        if (World.Time.FrameCount == mLaunchFrame) return;
         GameObject? target = mTarget;
+        List<GameObject>? visited = mVisited;
+        if (target == null || visited == null) return;
         if (BattleHelper.IsEnemyNullOrDead(target))
         {
-            GameObject.Destroy();
+            Land()?.OnEjectLost(this, visited);
             return;
         }
         Vector3 at = Transform.Position;
-        Vector3 goal = target!.Transform.Position;
+        Vector3 goal = target.Transform.Position;
         var toGoal = new Vector2(goal.X - at.X, goal.Y - at.Y);
         float distance = toGoal.Length();
         float step = Speed * World.Time.DeltaTime;
@@ -52,8 +63,18 @@ public sealed class WeaponEject : Component
             return;
         }
         Transform.Position = new Vector3(goal.X, goal.Y, at.Z);
-        GameObject.Destroy();
+        int link = mLink, damage = mDamage;
+        Land()?.OnEjectArrived(this, target, visited, link, damage);
+    }
+
+    /// <summary>Ends the flight and hides the eject; the manager, when still there, decides what follows.</summary>
+    private WeaponEjectManager? Land()
+    {
         WeaponEjectManager? manager = mManager;
-        if (manager != null && !manager.IsDestroyed) manager.OnEjectArrived(target, mVisited!, mLink, mDamage);
+        mManager = null;
+        mTarget = null;
+        mVisited = null;
+        GameObject.SetActive(false);
+        return manager is { IsDestroyed: false } ? manager : null;
     }
 }

@@ -22,7 +22,15 @@ public sealed class WeaponEjectManager : BattleSceneObject<WeaponEjectManager>
 
     private readonly List<GameObject> mCandidates = new();
     private readonly List<float> mDistances = new();
+    // Landed ejects and the records of ended chains wait here to be used again: a continuous
+    // weapon that ricochets on every shot would otherwise build a few objects a frame.
+    private readonly Stack<WeaponEject> mFreeEjects = new();
+    private readonly Stack<List<GameObject>> mFreeChains = new();
+    private int mFlyingCount;
     private Color mColor = Color.White;
+
+    /// <summary>How many ejects are in flight.</summary>
+    public int FlyingCount => mFlyingCount;
 
     /// <summary>What an eject in flight is made from.</summary>
     public ObjectTemplate EjectPrefab { get; set; } = DefaultEject;
@@ -52,25 +60,52 @@ public sealed class WeaponEjectManager : BattleSceneObject<WeaponEjectManager>
         int count = Math.Min(number, mCandidates.Count);
         for (int i = 0; i < count; i++)
         {
-            var visited = new List<GameObject>(link + 1) { enemy };
-            CreateLinkEject(enemy, mCandidates[i], visited, link, damage);
+            List<GameObject> visited = mFreeChains.Count > 0 ? mFreeChains.Pop() : new List<GameObject>(link + 1);
+            visited.Add(enemy);
+            if (CreateLinkEject(enemy, mCandidates[i], visited, link, damage) == null) EndChain(visited);
         }
         mCandidates.Clear();
     }
 
-    /// <summary>Sends one eject from <paramref name="from"/> at <paramref name="target"/>; a chain whose target is gone ends.</summary>
-    public WeaponEject? CreateLinkEject(GameObject from, GameObject target, List<GameObject> visited, int link, int damage)
+    /// <summary>Sends one eject from <paramref name="from"/> at <paramref name="target"/>; null when the target is gone.</summary>
+    private WeaponEject? CreateLinkEject(GameObject from, GameObject target, List<GameObject> visited, int link, int damage)
     {
-        ArgumentNullException.ThrowIfNull(from);
-        ArgumentNullException.ThrowIfNull(visited);
         if (BattleHelper.IsEnemyNullOrDead(target)) return null;
-        GameObject obj = EjectPrefab(World, GameObject);
+        WeaponEject eject = TakeEject();
+        GameObject obj = eject.GameObject;
         Vector3 start = from.IsDestroyed ? target.Transform.Position : from.Transform.Position;
         obj.Transform.Position = start;
         if (obj.GetComponent<SpriteRenderer>() is { } picture) picture.Color = mColor;
-        WeaponEject eject = obj.GetComponent<WeaponEject>() ?? obj.AddComponent<WeaponEject>();
         eject.Launch(this, target, visited, link, damage);
+        mFlyingCount++;
         return eject;
+    }
+
+    private WeaponEject TakeEject()
+    {
+        while (mFreeEjects.Count > 0)
+        {
+            WeaponEject free = mFreeEjects.Pop();
+            if (free.IsDestroyed) continue;
+            free.GameObject.SetActive(true);
+            // Drawn over the ejects before it, as a new one would be.
+            free.GameObject.SetAsLastSibling();
+            return free;
+        }
+        GameObject obj = EjectPrefab(World, GameObject);
+        return obj.GetComponent<WeaponEject>() ?? obj.AddComponent<WeaponEject>();
+    }
+
+    private void Release(WeaponEject eject)
+    {
+        mFlyingCount--;
+        mFreeEjects.Push(eject);
+    }
+
+    private void EndChain(List<GameObject> visited)
+    {
+        visited.Clear();
+        mFreeChains.Push(visited);
     }
 
     /// <summary>
@@ -100,17 +135,31 @@ public sealed class WeaponEjectManager : BattleSceneObject<WeaponEjectManager>
     }
 
     /// <summary>An eject struck its target: the target loses the damage and the chain jumps on while links remain.</summary>
-    internal void OnEjectArrived(GameObject target, List<GameObject> visited, int link, int damage)
+    internal void OnEjectArrived(WeaponEject eject, GameObject target, List<GameObject> visited, int link, int damage)
     {
-        if (target.IsDestroyed || target.GetComponent<EnemyController>() is not { } enemy) return;
+        // Free before the hit: what the hit sets off may send ejects of its own.
+        Release(eject);
+        if (!ContinueChain(target, visited, link, damage)) EndChain(visited);
+    }
+
+    /// <summary>An eject's target went before it arrived: the chain ends there.</summary>
+    internal void OnEjectLost(WeaponEject eject, List<GameObject> visited)
+    {
+        Release(eject);
+        EndChain(visited);
+    }
+
+    private bool ContinueChain(GameObject target, List<GameObject> visited, int link, int damage)
+    {
+        if (target.IsDestroyed || target.GetComponent<EnemyController>() is not { } enemy) return false;
         enemy.SubHP(damage);
-        if (link < 2) return;
+        if (link < 2) return false;
         visited.Add(target);
         // A chain decayed to nothing would only show zeros, so it stops instead.
         int next = DamageFormula.Scale(damage, 1f - GameConfig.Instance.EjectDecay);
-        if (next <= 0 || target.IsDestroyed) return;
+        if (next <= 0 || target.IsDestroyed) return false;
         GameObject? nextTarget = FindTargetEnemy(target, visited);
-        if (nextTarget != null) CreateLinkEject(target, nextTarget, visited, link - 1, next);
+        return nextTarget != null && CreateLinkEject(target, nextTarget, visited, link - 1, next) != null;
     }
 
     private void CollectCandidates(GameObject source, List<GameObject>? visited)

@@ -33,7 +33,7 @@ public sealed class BlastTests
         BombBlast blast = BombBlast.Show(50, Vector3.Zero, 5f, Color.White, false);
         BlastCircle circle = blast.Circle!;
         float lastRadius = 0f;
-        while (!blast.IsDestroyed)
+        while (blast.Playing)
         {
             fx.Step();
             // The front's reach follows the square root of its age; the frame that brings it to
@@ -65,9 +65,31 @@ public sealed class BlastTests
         EnemyController late = Target(fx, 0.5f, 0f);
         fx.StepSeconds(0.5f);
 
-        Assert.True(blast.IsDestroyed);
+        Assert.False(blast.Playing);
         Assert.Equal(0, Lost(late));
         Assert.Equal(50, Lost(far));
+    }
+
+    [Fact]
+    public void ABlastSetOffAgainStartsFromNothingAtItsNewCentre()
+    {
+        using BattleFixture fx = QuietBattle();
+        EnemyController left = Target(fx, -6f, 0f);
+        EnemyController right = Target(fx, 6f, 0f);
+        fx.Step();
+
+        BombBlast first = BombBlast.Show(30, new Vector3(-6f, 0f, 0f), 2f, Color.White, false);
+        fx.StepSeconds(0.5f);
+        BombBlast second = BombBlast.Show(40, new Vector3(6f, 0f, 0f), 2f, Color.White, false);
+
+        // The finished blast is the one that goes off again, with its old enemies and reach gone.
+        Assert.Same(first, second);
+        Assert.True(second.Playing);
+        Assert.Equal(0f, second.Circle!.CurrentRadius);
+        fx.StepSeconds(0.5f);
+        Assert.False(second.Playing);
+        Assert.Equal(30, Lost(left));
+        Assert.Equal(40, Lost(right));
     }
 
     [Fact]

@@ -37,6 +37,32 @@ public sealed class WeaponEjectTests
     }
 
     [Fact]
+    public void EjectsAndChainRecordsUsedAgainStrikeAsNewOnesWouldWithoutBuildingMore()
+    {
+        using BattleFixture fx = QuietBattle();
+        EnemyController source = Target(fx, 0f, 0f);
+        EnemyController a = Target(fx, 1f, 0f);
+        EnemyController b = Target(fx, 0f, 2f);
+        EnemyController c = Target(fx, 4f, 0f);
+        fx.Step();
+        WeaponEjectManager manager = WeaponEjectManager.Instance!;
+
+        manager.CreateEjects(source.GameObject, 2, 3, 10, Color.White, true);
+        Fly(fx);
+        int built = manager.GameObject.ChildCount;
+        int lostA = Lost(a), lostB = Lost(b), lostC = Lost(c);
+        manager.CreateEjects(source.GameObject, 2, 3, 10, Color.White, true);
+        Fly(fx);
+
+        // A record kept from the first round would stop the second chains early.
+        Assert.Equal(2 * lostA, Lost(a));
+        Assert.Equal(2 * lostB, Lost(b));
+        Assert.Equal(2 * lostC, Lost(c));
+        Assert.Equal(built, manager.GameObject.ChildCount);
+        Assert.Equal(0, manager.FlyingCount);
+    }
+
+    [Fact]
     public void WithOnlyTheSourceOnTheFieldNoEjectIsMade()
     {
         using BattleFixture fx = QuietBattle();
@@ -86,7 +112,7 @@ public sealed class WeaponEjectTests
         Fly(fx);
 
         Assert.Equal(0, Lost(b));
-        Assert.Equal(0, manager.GameObject.ChildCount);
+        Assert.Equal(0, manager.FlyingCount);
     }
 
     [Fact]

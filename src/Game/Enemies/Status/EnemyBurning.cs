@@ -11,6 +11,8 @@ namespace Bullseye.Game.Enemies.Status;
 public sealed class EnemyBurning : Component
 {
     private readonly List<BurningInfo> mBurningInfoList = new();
+    // The scheduler copies the length when a wait begins, so one wait serves every tick.
+    private readonly WaitForSeconds mTickWait = new(1f);
     private bool mBurning;
     private EnemyAnimationBurning? mBurningEffect;
     private Color mBurningColor = Color.White;
@@ -63,7 +65,8 @@ public sealed class EnemyBurning : Component
         while (enemy != null && !enemy.IsDestroyed && !enemy.IsDead())
         {
             float speed = BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponBurningSpeed, 1f);
-            yield return new WaitForSeconds(speed > 0f && float.IsFinite(speed) ? 1f / speed : 1f);
+            mTickWait.Seconds = speed > 0f && float.IsFinite(speed) ? 1f / speed : 1f;
+            yield return mTickWait;
             if (enemy.IsDestroyed || enemy.IsDead()) break;
             int sum = 0;
             for (int i = mBurningInfoList.Count - 1; i >= 0; i--)
@@ -90,7 +93,7 @@ public sealed class EnemyBurning : Component
     private void Deal(int sum)
     {
         if (GameObject.GetComponent<EnemyController>() is not { } enemy) return;
-        enemy.SubHP(sum, new DamageTypes { Burning = true });
+        enemy.SubBurningHP(sum);
     }
 
     /// <summary>One burning: ticks left and damage per tick.</summary>
