@@ -7,6 +7,7 @@ using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Enemies;
 using Bullseye.Game.Enemies.Pictures;
+using Bullseye.Game.Tests.App;
 using Bullseye.Game.Tests.Battle;
 using static Bullseye.Game.Tests.Battle.BattleLevels;
 
@@ -163,6 +164,32 @@ public sealed class EnemyHitLookTests
         }
 
         Assert.Same(blast, EnemyAnimationBlast.Create(battle.World, origin));
+    }
+
+    [Fact]
+    public void Rings_and_bursts_in_flight_go_with_their_scene_and_the_next_battle_gets_a_pool_of_its_own()
+    {
+        using var game = new GameFixture(SceneType.Battle);
+        game.Step();
+        BattleSpecialEffect.Instance!.PlayHitRing(Vector3.Zero, 1f);
+        EnemyAnimationBlast blast = EnemyAnimationBlast.Create(game.World, Vector3.Zero);
+        blast.Blast(EnemyColor.Red, 6);
+        EnemyEffectPool first = EnemyEffectPool.Of(game.World);
+        EnemyHitRing ring = PlayingRing(game.World);
+        game.Step();
+
+        game.Goto(SceneType.Home);
+        game.Step(60);
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(ring.IsDestroyed);
+        Assert.True(blast.IsDestroyed);
+        Assert.Empty(Shown(GamePoolManager.Instance!.BlastDotObjectPool!));
+        game.Goto(SceneType.Battle);
+        game.Step();
+        BattleSpecialEffect.Instance!.PlayHitRing(Vector3.Zero, 1f);
+        Assert.NotSame(first, EnemyEffectPool.Of(game.World));
+        Assert.True(PlayingRing(game.World).GameObject.ActiveInHierarchy);
     }
 
     private static EnemyHitRing PlayingRing(World world)
