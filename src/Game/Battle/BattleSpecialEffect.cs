@@ -30,18 +30,8 @@ public sealed class BattleSpecialEffect : BattleSceneObject<BattleSpecialEffect>
     }
 
     /// <summary>An expanding ring over a hit body.</summary>
-    public void PlayHitRing(Vector3 position, float radius)
-    {
-        GameObject ring = EnemyTemplates.Picture(World, "HitRing", ResourceNames.EffectHitRing, position, GameObject);
-        SpriteRenderer picture = ring.GetComponent<SpriteRenderer>()!;
-        float start = MathF.Max(radius, 0.1f) * 2f / MathF.Max(picture.Size.X, 0.01f);
-        ring.Transform.LocalScale = new Vector2(start, start);
-        World.Tweens.Sequence()
-            .Append(ring.Transform.DOScale(start * 1.5f, HitRingSeconds))
-            .Join(picture.DOFade(0f, HitRingSeconds))
-            .OnComplete(ring.Destroy)
-            .SetLink(ring);
-    }
+    public void PlayHitRing(Vector3 position, float radius) =>
+        EnemyEffectPool.Of(World).TakeRing().Play(position, radius, HitRingSeconds);
 
     /// <summary>What an elite leaves when it dies; it has no look of its own yet.</summary>
     public void ShowEliteRemnants(GameObject enemyObject) => ArgumentNullException.ThrowIfNull(enemyObject);

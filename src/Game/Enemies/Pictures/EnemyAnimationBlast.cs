@@ -10,8 +10,10 @@ using Bullseye.Game.Toolkit;
 namespace Bullseye.Game.Enemies.Pictures;
 
 /// <summary>
-/// A burst of pooled dots flying out from a point, every third one in the enemy's core colour;
-/// the burst object goes two seconds after it started.
+/// A burst of pooled dots flying out from a point, every third one in the enemy's core colour.
+/// Each dot slows to its end as it turns and shrinks to a quarter, then hides; once all have
+/// landed the burst hides and goes back to its scene's pool. The burst moves its dots itself
+/// rather than through tweens, since every hit and every death shows one.
 /// </summary>
 public sealed class EnemyAnimationBlast : Component
 {
@@ -21,17 +23,39 @@ public sealed class EnemyAnimationBlast : Component
     public const float MaxDuration = 0.7f;
     public const float MinDistance = 1f;
     public const float MaxDistance = 4f;
-    public const float LifeSeconds = 2f;
     private const float SpreadRadians = 15f / MathUtils.DegreesPerRadian;
 
-    private float mAge;
+    private Spark[] mSparks = new Spark[EnemyHitEffect.SparkCount];
+    private int mSparkCount;
+    private double mAge;
+    private long mStartFrame;
 
+    internal EnemyEffectPool? Pool { get; set; }
+
+    /// <summary>Dots still in flight.</summary>
+    public int FlyingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < mSparkCount; i++)
+            {
+                if (mSparks[i].Dot != null) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>A burst at <paramref name="position"/>, ready for <see cref="Blast(EnemyColor, int)"/>.</summary>
     public static EnemyAnimationBlast Create(World world, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var obj = new GameObject(world, nameof(EnemyAnimationBlast));
-        obj.Transform.Position = position;
-        return obj.AddComponent<EnemyAnimationBlast>();
+        EnemyAnimationBlast blast = EnemyEffectPool.Of(world).TakeBlast();
+        blast.Transform.Position = position;
+        blast.mSparkCount = 0;
+        blast.mAge = 0;
+        blast.mStartFrame = world.Time.FrameCount;
+        return blast;
     }
 
     public void Blast(GameObject enemyObject, int count)
@@ -48,6 +72,7 @@ public sealed class EnemyAnimationBlast : Component
         Sprite? second = PathSpriteManager.Instance.GetSprite(ResourceNames.EffectBlastDot2, false);
         Color tint = EnemyColors.GetEnemyColor(colorType);
         Vector3 origin = Transform.Position;
+        if (mSparks.Length < mSparkCount + count) Array.Resize(ref mSparks, Math.Max(mSparkCount + count, 2 * mSparks.Length));
         for (int i = 0; i < count; i++)
         {
             GameObject dot = pool.GetObjectFromPool();
@@ -71,18 +96,60 @@ public sealed class EnemyAnimationBlast : Component
             float distance = RandomUtils.RandFloat(MinDistance, MaxDistance);
             float angle = i * MathF.PI * 2f / count + RandomUtils.RandFloat(-1f, 1f) * SpreadRadians;
             float turn = RandomUtils.RandFloat(180f, 270f);
-            Vector3 target = MathUtils.GetPointWithAngleAndLength(origin, angle, distance);
-            World.Tweens.Sequence()
-                .Append(t.DOMove(target, duration).SetEase(Ease.OutSine))
-                .Join(t.DORotate(turn, duration).SetEase(Ease.OutSine))
-                .Join(t.DOScale(scale / 4f, duration).SetEase(Ease.OutSine))
-                .OnComplete(() => dot.SetActive(false));
+            mSparks[mSparkCount++] = new Spark
+            {
+                Dot = dot,
+                From = origin,
+                To = MathUtils.GetPointWithAngleAndLength(origin, angle, distance),
+                Scale = scale,
+                Turn = turn,
+                Seconds = duration,
+            };
         }
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
+        if (World.Time.FrameCount == mStartFrame) return;
         mAge += World.Time.DeltaTime;
-        if (mAge >= LifeSeconds) GameObject.Destroy();
+        bool flying = false;
+        for (int i = 0; i < mSparkCount; i++)
+        {
+            ref Spark spark = ref mSparks[i];
+            GameObject? dot = spark.Dot;
+            if (dot == null) continue;
+            // A dot its pool took back (a scene change hides them all) may already serve someone else.
+            if (dot.IsDestroyed || !dot.ActiveSelf)
+            {
+                spark.Dot = null;
+                continue;
+            }
+            float eased = EffectTime.Eased(Ease.OutSine, EffectTime.Progress(mAge, spark.Seconds));
+            Transform t = dot.Transform;
+            t.Position = eased == 1f ? spark.To : eased == 0f ? spark.From : spark.From + (spark.To - spark.From) * eased;
+            t.Rotation = EffectTime.Lerp(0f, spark.Turn, eased);
+            float scale = EffectTime.Lerp(spark.Scale, spark.Scale / 4f, eased);
+            t.LocalScale = new Vector2(scale, scale);
+            if (eased < 1f)
+            {
+                flying = true;
+                continue;
+            }
+            dot.SetActive(false);
+            spark.Dot = null;
+        }
+        if (flying) return;
+        mSparkCount = 0;
+        Pool?.ReturnBlast(this);
+    }
+
+    private struct Spark
+    {
+        public GameObject? Dot;
+        public Vector3 From;
+        public Vector3 To;
+        public float Scale;
+        public float Turn;
+        public float Seconds;
     }
 }

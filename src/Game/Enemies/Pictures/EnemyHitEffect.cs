@@ -24,7 +24,7 @@ public static class EnemyHitEffect
             if (enemyObject.GetComponent<EnemyController>() is { } controller)
             {
                 EnemyAnimationBlast.Create(enemyObject.World, body.Transform.Position).Blast(controller.EnemyConfig.ColorType, SparkCount);
-                image.Squash(stunned ? StunnedSquash : Squash, SquashSeconds, controller.DWActionIDKillOnDead);
+                image.Squash(stunned ? StunnedSquash : Squash, SquashSeconds);
             }
         }
     }

@@ -31,8 +31,13 @@ public sealed class EnemyImage : Component
     private float mBodyRadius = -1f;
     private float mOriBodyRadius;
     private int mEnemyCrackPhase;
-    private Sequence? mSquash;
+    private EnemyController? mController;
+    private bool mSquashing;
     private Vector2 mSquashRest;
+    private float mSquashDepth;
+    private float mSquashHalf;
+    private double mSquashAge;
+    private long mSquashStartFrame;
 
     public SpriteRenderer? EnemyBody { get; set; }
 
@@ -163,22 +168,24 @@ public sealed class EnemyImage : Component
     /// <summary>
     /// The enemy shrinks by <paramref name="depth"/> of its scale and grows back, each half in
     /// <paramref name="halfSeconds"/>. A squash still running is cut short at the enemy's rest
-    /// size first, so rapid hits never leave the enemy smaller than it was.
+    /// size first, so rapid hits never leave the enemy smaller than it was. The squash stops
+    /// where it is when the enemy dies, as the enemy's other motions do.
     /// </summary>
-    public void Squash(float depth, float halfSeconds, string tag)
+    public void Squash(float depth, float halfSeconds)
     {
         Transform t = Transform;
-        if (mSquash is { IsActive: true })
-        {
-            mSquash.Kill();
-            t.LocalScale = mSquashRest;
-        }
+        if (mSquashing) t.LocalScale = mSquashRest;
         mSquashRest = t.LocalScale;
-        mSquash = World.Tweens.Sequence()
-            .Append(t.DOScale(mSquashRest * (1f - depth), halfSeconds))
-            .Append(t.DOScale(mSquashRest, halfSeconds))
-            .SetTag(tag);
+        mSquashDepth = depth;
+        mSquashHalf = halfSeconds;
+        mSquashAge = 0;
+        mSquashStartFrame = World.Time.FrameCount;
+        mSquashing = true;
+        mController ??= GameObject.GetComponent<EnemyController>();
     }
+
+    /// <summary>Whether a squash is under way.</summary>
+    public bool Squashing => mSquashing;
 
     public void AddBulletTrace(GameObject trace)
     {
@@ -198,6 +205,32 @@ public sealed class EnemyImage : Component
     }
 
     protected override void OnDestroy() => ReleasePooledParts();
+
+    // Stepped after the frame's tweens, from the frame after the hit, as a tween would be: shots
+    // tested during a frame see the size the last frame ended with.
+    protected override void LateUpdate()
+    {
+        if (!mSquashing || World.Time.FrameCount == mSquashStartFrame) return;
+        if (mController is { } controller && controller.IsDead())
+        {
+            mSquashing = false;
+            return;
+        }
+        mSquashAge += World.Time.DeltaTime;
+        Vector2 low = mSquashRest * (1f - mSquashDepth);
+        float down = EffectTime.Progress(mSquashAge, mSquashHalf);
+        if (down < 1f)
+        {
+            Transform.LocalScale = Lerp(mSquashRest, low, EffectTime.Eased(Ease.OutQuad, down));
+            return;
+        }
+        float up = EffectTime.Progress(mSquashAge - mSquashHalf, mSquashHalf);
+        Transform.LocalScale = Lerp(low, mSquashRest, EffectTime.Eased(Ease.OutQuad, up));
+        if (up >= 1f) mSquashing = false;
+    }
+
+    private static Vector2 Lerp(Vector2 from, Vector2 to, float eased) =>
+        eased == 0f ? from : eased == 1f ? to : from + (to - from) * eased;
 
     private Vector2 UnscaledBodySize() =>
         EnemyBody?.Sprite?.WorldSize ?? EnemyPictureSizes.AssumedPixelSize / Sprite.DefaultPixelsPerUnit;
