@@ -38,6 +38,7 @@ public static class BattleSceneBuilder
         // Made before everything it may hide, so a hidden object never starts.
         SensitivityBlocker blocker = Add<SensitivityBlocker>(root);
         Add<BattleTime>(root);
+        Add<PlayerInvincibleTimer>(root);
         Add<BattleComObjects>(root);
         Add<SpecialObjects>(root);
         BuildBackdrop(world, root);

@@ -13,7 +13,7 @@ namespace Bullseye.Game.EnemyAttacks;
 /// player's injury rate and the difficulty's hurt rate, taken by a stored immunity when there is
 /// one, and then a second of invincibility (real time, so a pause does not stretch it).
 /// </summary>
-public sealed class EnemyAttack
+public readonly struct EnemyAttack
 {
     /// <summary>Real seconds the player cannot be hurt again after an attack.</summary>
     public const float InvincibleSeconds = 1f;
@@ -21,13 +21,15 @@ public sealed class EnemyAttack
     /// <summary>Attacks of at least this damage sound heavy.</summary>
     public const int HeavyDamage = 3;
 
+    // A value, not an object: a full field strikes about once a second.
     public EnemyAttack(GameObject? target)
     {
-        Hurt = Attack(target);
+        Hurt = Attack(target, out bool landed);
+        Landed = landed;
     }
 
     /// <summary>Whether the attack reached the player (an immunity took it, or health was lost).</summary>
-    public bool Landed { get; private set; }
+    public bool Landed { get; }
 
     /// <summary>The health the attack was worth, before an immunity or the player's remaining health.</summary>
     public int Hurt { get; }
@@ -41,8 +43,9 @@ public sealed class EnemyAttack
         return float.IsFinite(hurt) && hurt > 0f ? MathEx.RoundToInt(hurt) : 0;
     }
 
-    private int Attack(GameObject? target)
+    private static int Attack(GameObject? target, out bool landed)
     {
+        landed = false;
         // A dead enemy is as gone as a destroyed one: it no longer strikes.
         if (BattleHelper.IsEnemyNullOrDead(target) || BattleCommon.Instance is not { } common || common.PlayerInvincible) return 0;
         EnemyController enemy = target!.GetComponent<EnemyController>()!;
@@ -50,7 +53,7 @@ public sealed class EnemyAttack
         SoundPlayer.Instance.PlaySound(damage < HeavyDamage ? SoundType.敌人攻击小 : SoundType.敌人攻击大);
         int hurt = GetHurt(damage);
         EnemyAttackEffect.Show(target.World, target.Transform.Position, enemy.EnemyConfig.EnemyType);
-        Landed = true;
+        landed = true;
         if (common.ImmuneDamageTimes > 0)
         {
             common.ImmuneDamageTimes--;
@@ -73,8 +76,10 @@ public sealed class EnemyAttack
         return hurt;
     }
 
-    // Apart from the attack, so that the closure is made only by an attack that lands: most
-    // attacks of a crowded field come while the player is invincible and must cost nothing.
-    private static void EndInvincibilityLater(World world, BattleCommon common) =>
-        world.Tweens.DelayedCall(InvincibleSeconds, () => common.PlayerInvincible = false, realTime: true);
+    // The battle's own countdown; a timed action stands in where a scene has none.
+    private static void EndInvincibilityLater(World world, BattleCommon common)
+    {
+        if (PlayerInvincibleTimer.Instance is { } timer) timer.Restart(InvincibleSeconds);
+        else world.Tweens.DelayedCall(InvincibleSeconds, () => common.PlayerInvincible = false, realTime: true);
+    }
 }

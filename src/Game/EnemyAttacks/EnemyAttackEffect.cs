@@ -1,9 +1,8 @@
 using System.Numerics;
 using Bullseye.Engine;
-using Bullseye.Engine.Rendering;
-using Bullseye.Engine.Tweening;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Enemies.Pictures;
 
 namespace Bullseye.Game.EnemyAttacks;
 
@@ -18,15 +17,10 @@ public static class EnemyAttackEffect
     public static void Show(World world, Vector3 position, EnemyType enemyType)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameObject? parent = BattleSpecialEffect.Instance?.GameObject;
-        if (parent == null) return;
+        if (BattleSpecialEffect.Instance == null) return;
         Aiming.CameraFollowCrosshair.Instance?.ShakeCamera(Seconds / 2f);
-        GameObject effect = EnemyAttackTemplates.PlayerHit(world, parent);
-        effect.Transform.Position = position;
         float size = enemyType is EnemyType.Elite or EnemyType.Boss ? EliteScale : 1f;
-        effect.Transform.LocalScale = new Vector2(StartScale * size, StartScale * size);
-        Sequence s = world.Tweens.Sequence().Append(effect.Transform.DOScale(EndScale * size, Seconds).SetEase(Ease.OutQuad));
-        if (effect.GetComponentInChildren<SpriteRenderer>() is { } picture) s.Join(picture.DOFade(0f, Seconds));
-        s.OnComplete(effect.Destroy).SetLink(effect);
+        // Pooled: with a full field an attack lands about every second.
+        EnemyEffectPool.Of(world).TakeAttackBurst().Play(position, StartScale * size, EndScale * size, Seconds);
     }
 }

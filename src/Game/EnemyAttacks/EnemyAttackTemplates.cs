@@ -39,14 +39,6 @@ public static class EnemyAttackTemplates
         return root;
     };
 
-    /// <summary>The flash that marks where an attack on the player came from.</summary>
-    public static readonly ObjectTemplate PlayerHit = static (world, parent) =>
-    {
-        var root = new GameObject(world, "EnemyAttackEffect", parent);
-        Picture(world, root, "Picture", ResourceNames.EffectEnemyAttack, PlayerHitSortingOrder);
-        return root;
-    };
-
     private static SpriteRenderer Picture(World world, GameObject parent, string name, string path, int sortingOrder)
     {
         SpriteRenderer picture = EnemyTemplates.Picture(world, name, path, parent.Transform.Position, parent).GetComponent<SpriteRenderer>()!;

@@ -30,17 +30,24 @@ public sealed class EnemyAnimationStun : Component
     public const int RingSortingOrder = 7;
     public const int StarSortingOrder = 8;
 
-    private static int sLookCount;
+    private enum Phase
+    {
+        Idle,
+        Showing,
+        Hiding,
+    }
 
     private readonly SpriteRenderer[] mStars = new SpriteRenderer[StarCount];
     private readonly Transform[] mStarPivots = new Transform[StarCount];
-    private readonly string mTag = "EnemyAnimationStun" + (++sLookCount).ToString(CultureInfo.InvariantCulture);
+    private readonly float[] mPivotFrom = new float[StarCount];
+    private readonly float[] mStarAlphaFrom = new float[StarCount];
     private SpriteRenderer? mRing;
     private SpriteRenderer? mBody;
     private float mBaseScale = 1f;
-
-    /// <summary>Every tween of this look carries it, so showing and hiding cut each other off cleanly.</summary>
-    public string Tag => mTag;
+    private float mRingAlphaFrom;
+    private Phase mPhase;
+    private double mAge;
+    private long mStartFrame;
 
     public SpriteRenderer? Ring => mRing;
 
@@ -74,47 +81,74 @@ public sealed class EnemyAnimationStun : Component
         return look;
     }
 
+    // The look runs on its own clock rather than on tweens: stuns come with many hits, and a
+    // tween set per stun would feed the collector all battle long.
     public void Show()
     {
-        World.Tweens.Kill(mTag);
         // The body may have changed its picture since the last stun (a general losing his armour).
         FitToBody();
         Showing = true;
         GameObject.SetActive(true);
         if (mRing != null)
         {
-            Transform ring = mRing.Transform;
-            ring.LocalScale = Vector2.One;
+            mRing.Transform.LocalScale = Vector2.One;
             mRing.Color = mRing.Color.WithAlpha(0f);
-            // The ring's own scale pops on top of the look's base scale.
-            World.Tweens.Sequence()
-                .Append(ring.DOScale(PopRate, PopSeconds))
-                .Append(ring.DOScale(1f, PopSeconds))
-                .Insert(0f, mRing.DOFade(1f, FadeSeconds))
-                .SetTag(mTag);
         }
         for (int i = 0; i < StarCount; i++)
         {
-            SpriteRenderer star = mStars[i];
-            star.Color = star.Color.WithAlpha(0f);
-            Transform pivot = mStarPivots[i];
-            star.DOFade(1f, FadeSeconds).SetTag(mTag);
-            pivot.DOLocalRotate(pivot.LocalRotation + StarDegreesPerSecond, 1f).SetEase(Ease.Linear)
-                .SetLoops(-1, LoopType.Incremental).SetDelay(FadeSeconds).SetTag(mTag);
+            mStars[i].Color = mStars[i].Color.WithAlpha(0f);
+            mPivotFrom[i] = mStarPivots[i].LocalRotation;
         }
+        Start(Phase.Showing);
     }
 
     public void Hide()
     {
-        World.Tweens.Kill(mTag);
         Showing = false;
-        if (mRing != null) mRing.DOFade(0f, FadeSeconds).SetTag(mTag).OnComplete(() => GameObject.SetActive(false));
-        for (int i = 0; i < StarCount; i++) mStars[i].DOFade(0f, FadeSeconds).SetTag(mTag);
+        mRingAlphaFrom = mRing?.Color.A ?? 0f;
+        for (int i = 0; i < StarCount; i++) mStarAlphaFrom[i] = mStars[i].Color.A;
+        Start(Phase.Hiding);
     }
 
-    protected override void OnDestroy()
+    private void Start(Phase phase)
     {
-        if (World.Current == World) World.Tweens.Kill(mTag);
+        mPhase = phase;
+        mAge = 0;
+        mStartFrame = World.Time.FrameCount;
+    }
+
+    // After the frame's tweens and from the frame after it started, as a tween of the same
+    // length and curve would step.
+    protected override void LateUpdate()
+    {
+        if (mPhase == Phase.Idle || World.Time.FrameCount == mStartFrame) return;
+        mAge += World.Time.DeltaTime;
+        float fade = EffectTime.Eased(Ease.OutQuad, EffectTime.Progress(mAge, FadeSeconds));
+        if (mPhase == Phase.Showing)
+        {
+            if (mRing != null)
+            {
+                // The ring's own scale pops on top of the look's base scale.
+                float pop = mAge < PopSeconds
+                    ? EffectTime.Lerp(1f, PopRate, EffectTime.Eased(Ease.OutQuad, EffectTime.Progress(mAge, PopSeconds)))
+                    : EffectTime.Lerp(PopRate, 1f, EffectTime.Eased(Ease.OutQuad, EffectTime.Progress(mAge - PopSeconds, PopSeconds)));
+                mRing.Transform.LocalScale = new Vector2(pop, pop);
+                mRing.Color = mRing.Color.WithAlpha(fade);
+            }
+            // The stars turn once they have faded in, and go on turning while the stun lasts.
+            float turn = mAge > FadeSeconds ? (float)((mAge - FadeSeconds) * StarDegreesPerSecond) : 0f;
+            for (int i = 0; i < StarCount; i++)
+            {
+                mStars[i].Color = mStars[i].Color.WithAlpha(fade);
+                mStarPivots[i].LocalRotation = mPivotFrom[i] + turn;
+            }
+            return;
+        }
+        if (mRing != null) mRing.Color = mRing.Color.WithAlpha(EffectTime.Lerp(mRingAlphaFrom, 0f, fade));
+        for (int i = 0; i < StarCount; i++) mStars[i].Color = mStars[i].Color.WithAlpha(EffectTime.Lerp(mStarAlphaFrom[i], 0f, fade));
+        if (fade < 1f) return;
+        mPhase = Phase.Idle;
+        GameObject.SetActive(false);
     }
 
     // The look sits under the body's own scale, so it follows the unscaled body.

@@ -4,7 +4,8 @@ using Bullseye.Game.App;
 namespace Bullseye.Game.Enemies.Pictures;
 
 /// <summary>
-/// The hit rings and bursts of the current scene, kept for reuse: every hit shows both, and a
+/// The hit rings and bursts of the current scene (and the bursts of attacks on the player), kept
+/// for reuse: every hit shows a ring and a burst, and a
 /// new object for each would feed the collector all battle long. The pool sits in the scene it
 /// was first asked for, so its copies go with that scene and the next scene starts a fresh one.
 /// A copy is free while it is hidden; it hides and hands itself back when its look is over.
@@ -14,6 +15,7 @@ public sealed class EnemyEffectPool : Component
     private static EnemyEffectPool? sInstance;
 
     private readonly Stack<EnemyHitRing> mFreeRings = new();
+    private readonly Stack<EnemyHitRing> mFreeAttackBursts = new();
     private readonly Stack<EnemyAnimationBlast> mFreeBlasts = new();
 
     static EnemyEffectPool() => SingletonRegistry.Register(static () => sInstance = null);
@@ -29,21 +31,26 @@ public sealed class EnemyEffectPool : Component
     }
 
     /// <summary>A free ring, shown; a new one when all are in use.</summary>
-    internal EnemyHitRing TakeRing()
+    internal EnemyHitRing TakeRing() => Take(mFreeRings, attackBurst: false);
+
+    /// <summary>A free burst for an attack on the player, shown; a new one when all are in use.</summary>
+    internal EnemyHitRing TakeAttackBurst() => Take(mFreeAttackBursts, attackBurst: true);
+
+    internal void ReturnRing(EnemyHitRing ring)
     {
-        while (mFreeRings.TryPop(out EnemyHitRing? ring))
+        ring.GameObject.SetActive(false);
+        (ring.AttackBurst ? mFreeAttackBursts : mFreeRings).Push(ring);
+    }
+
+    private EnemyHitRing Take(Stack<EnemyHitRing> free, bool attackBurst)
+    {
+        while (free.TryPop(out EnemyHitRing? ring))
         {
             if (ring.IsDestroyed) continue;
             ring.GameObject.SetActive(true);
             return ring;
         }
-        return EnemyHitRing.Create(this);
-    }
-
-    internal void ReturnRing(EnemyHitRing ring)
-    {
-        ring.GameObject.SetActive(false);
-        mFreeRings.Push(ring);
+        return EnemyHitRing.Create(this, attackBurst);
     }
 
     /// <summary>A free burst, shown; a new one when all are in use.</summary>

@@ -9,6 +9,7 @@ namespace Bullseye.Game.Enemies.Pictures;
 /// <summary>
 /// A ring over a hit body that grows by half and fades out over its time, then hides and goes
 /// back to its pool. It runs on its own clock rather than on tweens, since every hit shows one.
+/// The burst over an attacker that strikes the player is the same look with its own picture.
 /// </summary>
 public sealed class EnemyHitRing : Component
 {
@@ -17,6 +18,8 @@ public sealed class EnemyHitRing : Component
     private EnemyEffectPool? mPool;
     private SpriteRenderer? mPicture;
     private float mStartScale;
+    private float mEndScale;
+    private bool mAttackBurst;
     private float mSeconds;
     private double mAge;
     private long mStartFrame;
@@ -25,22 +28,35 @@ public sealed class EnemyHitRing : Component
     /// <summary>Whether the ring is still growing; a finished one is hidden and free.</summary>
     public bool Playing => mPlaying;
 
-    internal static EnemyHitRing Create(EnemyEffectPool pool)
+    /// <summary>Whether this copy is an attack burst rather than a hit ring; each kind has its own free list.</summary>
+    internal bool AttackBurst => mAttackBurst;
+
+    internal static EnemyHitRing Create(EnemyEffectPool pool, bool attackBurst)
     {
-        var owner = new GameObject(pool.World, "HitRing", pool.GameObject);
+        var owner = new GameObject(pool.World, attackBurst ? "EnemyAttackEffect" : "HitRing", pool.GameObject);
         SpriteRenderer picture = owner.AddComponent<SpriteRenderer>();
-        picture.Sprite = PathSpriteManager.Instance.GetSprite(ResourceNames.EffectHitRing, false);
+        picture.Sprite = PathSpriteManager.Instance.GetSprite(attackBurst ? ResourceNames.EffectEnemyAttack : ResourceNames.EffectHitRing, false);
+        if (attackBurst) picture.SortingOrder = EnemyAttacks.EnemyAttackTemplates.PlayerHitSortingOrder;
         EnemyHitRing ring = owner.AddComponent<EnemyHitRing>();
         ring.mPool = pool;
         ring.mPicture = picture;
+        ring.mAttackBurst = attackBurst;
         return ring;
     }
 
     /// <summary>Starts the ring at <paramref name="position"/>, as wide as a body of <paramref name="radius"/>.</summary>
     internal void Play(Vector3 position, float radius, float seconds)
     {
+        float start = MathF.Max(radius, 0.1f) * 2f / MathF.Max(mPicture!.Size.X, 0.01f);
+        Play(position, start, start * Growth, seconds);
+    }
+
+    /// <summary>Starts the look at <paramref name="position"/>, scaling from one size to the other as it fades.</summary>
+    internal void Play(Vector3 position, float startScale, float endScale, float seconds)
+    {
         SpriteRenderer picture = mPicture!;
-        mStartScale = MathF.Max(radius, 0.1f) * 2f / MathF.Max(picture.Size.X, 0.01f);
+        mStartScale = startScale;
+        mEndScale = endScale;
         mSeconds = seconds;
         mAge = 0;
         mStartFrame = World.Time.FrameCount;
@@ -55,7 +71,7 @@ public sealed class EnemyHitRing : Component
         if (!mPlaying || World.Time.FrameCount == mStartFrame) return;
         mAge += World.Time.DeltaTime;
         float eased = EffectTime.Eased(Ease.OutQuad, EffectTime.Progress(mAge, mSeconds));
-        float scale = EffectTime.Lerp(mStartScale, mStartScale * Growth, eased);
+        float scale = EffectTime.Lerp(mStartScale, mEndScale, eased);
         Transform.LocalScale = new Vector2(scale, scale);
         mPicture!.Color = mPicture.Color.WithAlpha(EffectTime.Lerp(1f, 0f, eased));
         if (eased < 1f) return;

@@ -38,21 +38,22 @@ public sealed class EnemySpeedUp : Component
         {
             SpeedUpInfo info = mSpeedUpInfos[i];
             rate *= info.NextRate(dt);
+            mSpeedUpInfos[i] = info;
             if (!info.Speeding) finished = i;
         }
         mSpeedUpRate = rate;
         if (finished >= 0) mSpeedUpInfos.RemoveAt(finished);
     }
 
-    /// <summary>One dash: its half-time, elapsed time and extra factor.</summary>
-    public sealed class SpeedUpInfo(float duration, float plusRate)
+    /// <summary>One dash: its half-time, elapsed time and extra factor. A value, since every stun ends in one.</summary>
+    public struct SpeedUpInfo(float duration, float plusRate)
     {
         private readonly float mDuration = duration;
         private readonly float mPlusRate = plusRate;
         private float mCurrentTime;
         private bool mSpeeding = true;
 
-        public bool Speeding => mSpeeding;
+        public readonly bool Speeding => mSpeeding;
 
         public float NextRate(float dt)
         {
