@@ -68,8 +68,7 @@ public class BattleFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Bullseye.Game.App.GameBootstrap.ResetStatics();
-        if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
+        BenchWorld.ReleaseBattle(mFolder);
     }
 
     [Benchmark]

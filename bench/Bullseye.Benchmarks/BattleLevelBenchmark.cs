@@ -36,8 +36,7 @@ public class BattleLevelBenchmark
     [IterationCleanup]
     public void Cleanup()
     {
-        Bullseye.Game.App.GameBootstrap.ResetStatics();
-        if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
+        BenchWorld.ReleaseBattle(mFolder);
     }
 
     [Benchmark]

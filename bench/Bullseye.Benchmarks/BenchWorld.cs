@@ -66,6 +66,13 @@ internal static class BenchWorld
         return world;
     }
 
+    /// <summary>Undoes <see cref="CreateBattle"/>: the game's statics and the data folder go.</summary>
+    public static void ReleaseBattle(string folder)
+    {
+        GameBootstrap.ResetStatics();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
     /// <summary>A level as long as any run of a benchmark, whose one wave brings nobody.</summary>
     public static Bullseye.Game.Config.Levels.LevelConfig EndlessEmptyLevel()
     {

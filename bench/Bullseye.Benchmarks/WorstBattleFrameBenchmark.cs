@@ -82,8 +82,7 @@ public class WorstBattleFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Bullseye.Game.App.GameBootstrap.ResetStatics();
-        if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
+        BenchWorld.ReleaseBattle(mFolder);
     }
 
     [Benchmark]

@@ -35,6 +35,7 @@ public abstract class Component
         {
             if (mEnabled == value) return;
             mEnabled = value;
+            if (mOwner != null) mOwner.mComponentsVersion++;
             if (mOwner == null || IsDestroyed || !mOwner.ActiveInHierarchy) return;
             if (value) InvokeEnable();
             else InvokeDisable();
@@ -93,6 +94,7 @@ public abstract class Component
         // Routines end with the destroy call itself, not at the end of the frame.
         StopAllCoroutines();
         IsDestroyed = true;
+        if (mOwner != null) mOwner.mComponentsVersion++;
     }
 
     internal void InvokeAwake() => Awake();

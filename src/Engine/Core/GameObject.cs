@@ -11,6 +11,11 @@ public sealed class GameObject
 {
     private readonly List<GameObject> mChildren = new();
     private readonly List<Component> mComponents = new();
+
+    // Bumped whenever a component is added, removed, destroyed, enabled or disabled, so views of
+    // the components (the UI's per-object scan) know when to look again.
+    internal int mComponentsVersion;
+    internal UI.UiScan mUiScan;
     private GameObject? mParent;
     private bool mActiveSelf = true;
     private bool mActiveInHierarchy;
@@ -119,6 +124,7 @@ public sealed class GameObject
         if (component.Owner != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         mComponents.Add(component);
+        mComponentsVersion++;
         World.RegisterComponent(component);
         component.InvokeAwake();
         if (mActiveInHierarchy && component.Enabled) component.InvokeEnable();
@@ -326,7 +332,11 @@ public sealed class GameObject
         for (int i = 0; i < mChildren.Count; i++) mChildren[i].RefreshActive(now);
     }
 
-    internal void RemoveComponent(Component c) => mComponents.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        mComponents.Remove(c);
+        mComponentsVersion++;
+    }
 
     public override string ToString() => Name;
 }

@@ -148,34 +148,14 @@ public sealed class UiSystem
     /// <summary>Picks out the UI parts of an object; false for a nested canvas, which is drawn on its own.</summary>
     private static bool Scan(GameObject o, bool isCanvasRoot, out RectTransform? rect, out Graphic? graphic, out CanvasGroup? group, out bool masks)
     {
-        rect = null;
-        graphic = null;
-        group = null;
-        masks = false;
-        IReadOnlyList<Component> all = o.Components;
-        for (int i = 0; i < all.Count; i++)
-        {
-            Component c = all[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
-            {
-                case Canvas when !isCanvasRoot:
-                    return false;
-                case RectTransform r:
-                    rect ??= r;
-                    break;
-                case Graphic g when g.Enabled:
-                    graphic ??= g;
-                    break;
-                case CanvasGroup cg:
-                    group ??= cg;
-                    break;
-                case RectMask m when m.Enabled:
-                    masks = true;
-                    break;
-            }
-        }
-        return true;
+        // The parts change far less often than they are drawn: look again only after a change.
+        ref UiScan scan = ref o.mUiScan;
+        if (scan.Version != o.mComponentsVersion || !scan.Valid) scan = UiScan.Of(o);
+        rect = scan.Rect;
+        graphic = scan.Graphic;
+        group = scan.Group;
+        masks = scan.Masks;
+        return !scan.Canvas || isCanvasRoot;
     }
 
     private void SortCanvases()

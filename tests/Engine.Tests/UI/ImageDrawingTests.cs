@@ -123,6 +123,31 @@ public class ImageDrawingTests
     }
 
     [Fact]
+    public void Parts_enabled_disabled_or_added_after_a_frame_are_seen_by_the_next_one()
+    {
+        var ui = new UiFixture();
+        Image image = UiFixture.ImageBox(ui.Canvas, "image", Vector2.Zero, new Vector2(100f, 100f));
+        Assert.Single(ui.Render());
+
+        image.Enabled = false;
+        Assert.Empty(ui.Render());
+        image.Enabled = true;
+        Assert.Single(ui.Render());
+
+        CanvasGroup group = image.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        Assert.Empty(ui.Render());
+        group.Enabled = false;
+        group.Alpha = 1f;
+        Assert.Single(ui.Render());
+
+        RectTransform bare = UiFixture.Box(ui.Canvas, "bare", Vector2.Zero, new Vector2(50f, 50f));
+        Assert.Single(ui.Render());
+        bare.GameObject.AddComponent<Image>();
+        Assert.Equal(2, ui.Render().Count);
+    }
+
+    [Fact]
     public void Native_size_and_preserved_aspect_follow_the_sprite()
     {
         var ui = new UiFixture();
