@@ -7,10 +7,8 @@ using Bullseye.Engine.Input;
 using Bullseye.Game.Aiming;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.General;
-using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Enemies;
 using Bullseye.Game.Run;
-using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Benchmarks;
 
@@ -25,7 +23,6 @@ namespace Bullseye.Benchmarks;
 public class WorstBattleFrameBenchmark
 {
     public const int EnemyCount = BattleEnemyManager.EnemyCountMax;
-    public const int BurningCount = 50;
     public const int StackCount = 6;
 
     private static readonly string[] sKinds = ["步兵", "枪兵", "弓手", "弩手", "军犬", "百夫长", "金币哥布林", "营寨"];
@@ -42,20 +39,12 @@ public class WorstBattleFrameBenchmark
     public void Setup()
     {
         mFolder = Path.Combine(Path.GetTempPath(), "bullseye-bench-worst-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        World world = BenchWorld.CreateBattle(mFolder, 1, SetUpRun, BenchWorld.EndlessEmptyLevel);
+        World world = BenchWorld.CreateBattle(mFolder, 1, static run => { run.Difficulty = 2; BattleStorm.Arm(run); }, BenchWorld.EndlessEmptyLevel);
         mHost = new HeadlessHost(world, 1f / 60f);
         mHost.Run(2);
-        BattleCommon common = BattleCommon.Instance!;
-        common.PlayerInvincible = true;
         PlayerData run = ProcessDataManager.Instance.PlayerData!;
         mWeapon = run.GetCurrentWeaponData();
-        SetAtt(common, Attribute.WeaponPenetration, 0.5f);
-        SetAtt(common, Attribute.WeaponEjectProbability, 1f);
-        SetAtt(common, Attribute.WeaponEjectNumber, 2f);
-        SetAtt(common, Attribute.WeaponEjectLink, 3f);
-        SetAtt(common, Attribute.WeaponEjectDamage, 5f);
-        SetAtt(common, Attribute.WeaponBlastProbability, 1f);
-        SetAtt(common, Attribute.WeaponBlastHurt, 5f);
+        BattleStorm.Boost(BattleCommon.Instance!, mWeapon);
 
         BattleEnemyManager manager = BattleEnemyManager.Instance!;
         for (int i = 0; i < EnemyCount; i++)
@@ -65,9 +54,7 @@ public class WorstBattleFrameBenchmark
             Vector3 point = stacked ? Vector3.Zero : new Vector3(-10f + 2.1f * (i % 10), -5f + 1.1f * (i / 10), 0f);
             GameObject enemy = manager.CreateEnemy(stacked ? "步兵" : sKinds[i % sKinds.Length], true, point, Constant.ENEMY_WAVE_OTHER)
                 ?? throw new InvalidOperationException("The field refused an enemy.");
-            EnemyController controller = enemy.GetComponent<EnemyController>()!;
-            controller.SetFullHP(1_000_000_000);
-            if (i % (EnemyCount / BurningCount) == 1) controller.AddBurning(100_000_000, 1);
+            BattleStorm.Toughen(enemy.GetComponent<EnemyController>()!, i);
             if (i == 0) mTarget = enemy;
         }
         int before = run.ProcessData.FireCount;
@@ -93,27 +80,5 @@ public class WorstBattleFrameBenchmark
         // The player keeps the crosshair on the front of the stack as hits push it about.
         CrosshairManager.Instance!.Transform.Position2D = mTarget.Transform.Position2D;
         mHost.Frame();
-    }
-
-    // The continuous weapon of the tables with the shortest fire interval.
-    private static void SetUpRun(PlayerData run)
-    {
-        run.Difficulty = 2;
-        WeaponConfig? best = null;
-        foreach (WeaponConfig config in WeaponConfigManager.Instance.Configs)
-        {
-            if (!config.IsContinuousFire) continue;
-            if (best == null || config.Id < best.Id) best = config;
-        }
-        if (best == null) throw new InvalidOperationException("The tables have no continuous weapon.");
-        run.SetWeaponData(true, new PDWeaponData(best.Id, 1));
-        run.WeaponData01.ReloadBullet();
-    }
-
-    private static void SetAtt(BattleCommon common, Attribute att, float value)
-    {
-        PDWeaponData weapon = ProcessDataManager.Instance.PlayerData!.GetCurrentWeaponData();
-        float now = weapon.GetAttValue(att);
-        common.TempAttDeltaList.AddDelta(att, (value - now).ToString("R", CultureInfo.InvariantCulture));
     }
 }

@@ -15,6 +15,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
     private readonly Option<string> mOut = new("--out") { Description = "where to write the PNG", HelpName = "FILE.png", Required = true };
     private readonly Option<int> mFrames = OptionFactory.WholeNumber("--frames", "N", "frames to run before the picture is taken", 0, DefaultFrames);
     private readonly Option<int> mCrowd = OptionFactory.WholeNumber("--crowd", "N", "keep N enemies of mixed kinds on the battle field (for frame-rate checks; at most 100)", 0, 0);
+    private readonly Option<bool> mFire = OptionFactory.Flag("--fire", "with --crowd: hold a continuous weapon down into the crowd, every shot penetrating, ricocheting and blasting, half the crowd burning (the heaviest battle)");
 
     public ScreenshotCommand(SharedOptions shared)
         : base(new Command("screenshot", "open the window, run N frames of a scene, save the last one as a PNG"), shared)
@@ -23,6 +24,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mOut);
         Command.Options.Add(mFrames);
         Command.Options.Add(mCrowd);
+        Command.Options.Add(mFire);
         mWindow = new WindowOptions(Command);
     }
 
@@ -32,6 +34,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Out = result.GetValue(mOut) ?? "",
         Frames = result.GetValue(mFrames),
         Crowd = Math.Min(result.GetValue(mCrowd), Game.Enemies.BattleEnemyManager.EnemyCountMax),
+        Fire = result.GetValue(mFire),
         Window = mWindow.Bind(result),
     };
 
@@ -43,7 +46,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
             "shop" => SceneType.Shop,
             _ => SceneType.Home,
         };
-        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd);
+        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd, options.Fire);
     }
 
     public sealed record Options : CommandLineOptions
@@ -55,6 +58,8 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         public int Frames { get; init; } = DefaultFrames;
 
         public int Crowd { get; init; }
+
+        public bool Fire { get; init; }
 
         public WindowOptions.Choice Window { get; init; } = WindowOptions.Choice.Default;
     }

@@ -15,16 +15,27 @@ public sealed class BattleCrowd : Component
 {
     public const float EdgeMargin = 1f;
 
+    /// <summary>Enemies of the firing crowd that stand one behind the other under the crosshair.</summary>
+    public const int StackCount = 6;
+
     private readonly List<string> mKinds = new();
     private int mNext;
+    private int mMade;
+    private GameObject? mTarget;
+    private bool mTriggerHeld;
 
     public int Count { get; set; } = BattleEnemyManager.EnemyCountMax;
 
+    /// <summary>Whether the crowd is the heaviest battle we measure: the storm's weapon held down into it.</summary>
+    public bool Firing { get; set; }
+
     /// <summary>Puts a crowd of <paramref name="count"/> enemies into the battle scene that has just loaded.</summary>
-    public static void AddTo(World world, int count)
+    public static void AddTo(World world, int count, bool firing = false)
     {
         ArgumentNullException.ThrowIfNull(world);
-        new GameObject(world, nameof(BattleCrowd)).AddComponent<BattleCrowd>().Count = count;
+        BattleCrowd crowd = new GameObject(world, nameof(BattleCrowd)).AddComponent<BattleCrowd>();
+        crowd.Count = count;
+        crowd.Firing = firing;
     }
 
     protected override void Start()
@@ -33,6 +44,9 @@ public sealed class BattleCrowd : Component
         {
             if (config.IsMinion || config.IsElite) mKinds.Add(config.Name);
         }
+        if (!Firing || BattleHelper.GetPlayerData() is not { } run || BattleCommon.Instance is not { } common) return;
+        BattleStorm.Arm(run);
+        BattleStorm.Boost(common, run.GetCurrentWeaponData());
     }
 
     protected override void Update()
@@ -42,9 +56,32 @@ public sealed class BattleCrowd : Component
         Rect space = BattleHelper.GetBattleSpaceRect(EdgeMargin);
         for (int guard = 0; manager.EnemyList.Count < Count && guard < Count; guard++)
         {
-            var point = new Vector3(RandomUtils.RandFloat(space.XMin, space.XMax), RandomUtils.RandFloat(space.YMin, space.YMax), 0f);
-            string kind = mKinds[mNext++ % mKinds.Count];
-            if (manager.CreateEnemy(kind, false, point, Constant.ENEMY_WAVE_OTHER) == null) return;
+            bool stacked = Firing && mMade < StackCount;
+            var point = stacked ? Vector3.Zero
+                : new Vector3(RandomUtils.RandFloat(space.XMin, space.XMax), RandomUtils.RandFloat(space.YMin, space.YMax), 0f);
+            string kind = stacked ? mKinds[0] : mKinds[mNext++ % mKinds.Count];
+            GameObject? enemy = manager.CreateEnemy(kind, false, point, Constant.ENEMY_WAVE_OTHER);
+            if (enemy == null) return;
+            if (Firing && enemy.GetComponent<EnemyController>() is { } controller) BattleStorm.Toughen(controller, mMade);
+            if (stacked && mMade == 0) mTarget = enemy;
+            mMade++;
         }
+        if (Firing) KeepFiring();
+    }
+
+    // The trigger stays down and the magazine full; the crosshair stays on the front of the stack.
+    private void KeepFiring()
+    {
+        if (BattleHelper.GetCurrentWeaponData() is { } weapon) weapon.CurrentBulletCount = weapon.FullBulletCount;
+        if (mTarget is { IsDestroyed: false } target && Aiming.CrosshairManager.Instance is { } crosshair)
+        {
+            crosshair.Transform.Position2D = target.Transform.Position2D;
+        }
+        if (mTriggerHeld) return;
+        Scene scene = World.Scenes.ActiveScene;
+        Weapons.FireButton? fire = scene.FindRoot(BattleSceneBuilder.CanvasName)?.FindChild("BattleControls/FireButton")?.GetComponent<Weapons.FireButton>();
+        if (fire == null) return;
+        fire.OnClickStart();
+        mTriggerHeld = true;
     }
 }

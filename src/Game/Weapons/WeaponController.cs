@@ -57,7 +57,8 @@ public sealed class WeaponController : Component
             return;
         }
         WeaponImage.Transform.LocalScale = mIconScale;
-        WeaponImage.Sprite = HudTemplates.Picture(PathUtils.GetWeaponPath(weapon.WeaponID));
+        // Weapon icons ship in the sprite package, not among the built-in pictures.
+        WeaponImage.Sprite = PathSpriteManager.Instance.GetSprite(PathUtils.GetWeaponPath(weapon.WeaponID), true);
     }
 
     /// <summary>The icon at full strength for the slot in use, faded for the other.</summary>

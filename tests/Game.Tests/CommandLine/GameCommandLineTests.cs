@@ -22,6 +22,7 @@ public class GameCommandLineTests
         },
         // The field holds at most 100 enemies, so a bigger crowd is the full field.
         { "screenshot --scene battle --out s.png --crowd 500", new ScreenshotCommand.Options { Scene = "battle", Out = "s.png", Crowd = 100 } },
+        { "screenshot --scene battle --out s.png --crowd 100 --fire", new ScreenshotCommand.Options { Scene = "battle", Out = "s.png", Crowd = 100, Fire = true } },
         { "check-data", new CheckDataCommand.Options() },
         { "check-data --json --assets-dir pk", new CheckDataCommand.Options { Json = true, AssetsDir = "pk" } },
         // The shared options may come before the command's name as well.
