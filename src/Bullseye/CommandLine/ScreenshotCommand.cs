@@ -26,6 +26,11 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mCrowd);
         Command.Options.Add(mFire);
         mWindow = new WindowOptions(Command);
+        Command.Validators.Add(r =>
+        {
+            if (r.GetValue(mFire) && r.GetValue(mCrowd) <= 0) r.AddError("--fire needs --crowd N (N at least 1)");
+            else if (r.GetValue(mFire) && r.GetValue(mScene) != "battle") r.AddError("--fire needs --scene battle");
+        });
     }
 
     protected override Options BindOwn(ParseResult result) => new()
