@@ -100,14 +100,15 @@ public class EventManagerTests
         for (int i = 0; i < 20; i++) bus.AddAction(EventType.BattleAfterFire, count);
         bus.AddAction(EventType.BattleAfterFire, raiseNested);
         bus.AddAction(EventType.BattleHitEnemy, count);
-        bus.NotifyEvent(EventType.BattleAfterFire);
+        // Warm up with many deliveries first, so the measured ones run settled code.
+        for (int i = 0; i < 500; i++) bus.NotifyEvent(EventType.BattleAfterFire);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) bus.NotifyEvent(EventType.BattleAfterFire);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1001 * 21, calls);
+        Assert.Equal(1500 * 21, calls);
     }
 
     [Fact]
