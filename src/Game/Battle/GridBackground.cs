@@ -28,15 +28,19 @@ public sealed class GridBackground : BattleSceneObject<GridBackground>
         Rows = (int)MathF.Ceiling((space.Y + screen.Y + 6.48f + space.Y * CameraRate) / TileSize);
         Columns = (int)MathF.Ceiling((space.X + screen.X + 6.48f + space.X * CameraRate) / TileSize);
         if (TileTemplate == null) return;
+        // The battle space's opaque picture covers the middle of a still grid: tiles wholly under
+        // it would only cost drawing time.
+        Vector2 hidden = CameraRate == 0f ? space / 2f : Vector2.Zero;
         for (int row = 0; row < Rows; row++)
         {
             for (int column = 0; column < Columns; column++)
             {
                 if ((row + column) % 2 != 0) continue;
+                float x = (column + 0.5f) * TileSize - Columns * TileSize / 2f;
+                float y = (row + 0.5f) * TileSize - Rows * TileSize / 2f;
+                if (MathF.Abs(x) + TileSize / 2f <= hidden.X && MathF.Abs(y) + TileSize / 2f <= hidden.Y) continue;
                 GameObject tile = TileTemplate(World, GameObject);
-                tile.Transform.LocalPosition = new Vector3(
-                    (column + 0.5f) * TileSize - Columns * TileSize / 2f,
-                    (row + 0.5f) * TileSize - Rows * TileSize / 2f, 0f);
+                tile.Transform.LocalPosition = new Vector3(x, y, 0f);
             }
         }
     }
