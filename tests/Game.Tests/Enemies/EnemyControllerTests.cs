@@ -36,7 +36,7 @@ public sealed class EnemyControllerTests
     [InlineData(1, 2, 12)]
     [InlineData(2, 2, 14)]  // 14.5 rounds to even
     [InlineData(4, 2, 20)]  // 19.5 rounds to even
-    [InlineData(1, 1, 5)]   // 4.8 at the novice factor 0.4
+    [InlineData(1, 1, 4)]   // 4.2 at the novice factor 0.35
     [InlineData(1, 3, 17)]  // 16.8 at factor 1.4
     public void Full_health_grows_with_the_level_and_takes_the_difficulty_factor(int level, int difficulty, int expected)
     {
