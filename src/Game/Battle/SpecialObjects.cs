@@ -3,8 +3,8 @@ using Bullseye.Engine;
 namespace Bullseye.Game.Battle;
 
 /// <summary>
-/// Battle-scene pieces that one enemy kind borrows when it arrives, found here rather than by name:
-/// the chassis the general rides in on.
+/// Holds the battle-scene objects an enemy takes over when it enters, so it reaches them without
+/// searching the scene by name. Today that is the general's chassis.
 /// </summary>
 public sealed class SpecialObjects : BattleSceneObject<SpecialObjects>
 {

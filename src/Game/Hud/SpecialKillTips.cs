@@ -7,8 +7,8 @@ using Bullseye.Game.App;
 namespace Bullseye.Game.Hud;
 
 /// <summary>
-/// The brief captions that praise a quick kill, a kill chain or a big hit. Several can show at
-/// once; each new one takes the row below those already up, so none covers another.
+/// Shows the battle's short praise captions: a quick kill, a kill streak, a big hit. Each caption
+/// that appears while others are up takes the next row down, so none covers another.
 /// </summary>
 public sealed class SpecialKillTips : Component
 {
@@ -49,7 +49,7 @@ public sealed class SpecialKillTips : Component
     protected override void Awake()
     {
         sInstance = this;
-        // Given no labels, the tips make their own, on a canvas layer of their own above the battle.
+        // With no labels assigned, it builds its own on a canvas layer above the battle.
         if (TimeText != null || ConHitText != null || BigDamageText != null) return;
         var layer = new GameObject(World, "KillTips", GameObject);
         layer.AddComponent<Canvas>().SortOrder = 6;
@@ -87,7 +87,8 @@ public sealed class SpecialKillTips : Component
         tip.IsPending = true;
     }
 
-    // Placed one frame late, once every tip asked for this frame is known, so the rows stack in order.
+    // Rows are handed out a frame after the request, once all of this frame's captions are known,
+    // so they stack in the order they were asked for.
     private void Advance(KillTip tip, float dt)
     {
         if (tip.IsPending)
