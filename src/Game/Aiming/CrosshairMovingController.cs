@@ -190,7 +190,7 @@ public sealed class CrosshairMovingController : Component
             Touch touch = input.GetTouch(i);
             if (touch.Phase == TouchPhase.Began && !mDragging)
             {
-                if (IsOnControl(touch.Position)) return;
+                if (World.Ui.IsOverControl(touch.Position)) return;
                 mTouchFingerID = touch.FingerId;
                 mPreTouchPoint = touch.Position;
                 mDragging = true;
@@ -211,7 +211,7 @@ public sealed class CrosshairMovingController : Component
     private void ReadMouseDrag(InputState input)
     {
         Vector2 point = input.MousePosition;
-        if (input.GetMouseButtonDown(0) && !mDragging && !IsOnControl(point))
+        if (input.GetMouseButtonDown(0) && !mDragging && !World.Ui.IsOverControl(point))
         {
             mDragging = true;
             mTouchFingerID = NoFinger;
@@ -253,9 +253,6 @@ public sealed class CrosshairMovingController : Component
 
     private void OnSensivityChanged(object? payload) =>
         mSensivityValue = AimSettings.Sanitize(PlayerPrefsKey.Sensivity, payload, mSensivityValue);
-
-    private bool IsOnControl(Vector2 screenPoint) =>
-        World.Ui.Raycast(screenPoint) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() != null;
 
     private bool IsInSpaceRect(Vector2 p) =>
         p.X >= mSpaceRect.XMin && p.X <= mSpaceRect.XMax && p.Y >= mSpaceRect.YMin && p.Y <= mSpaceRect.YMax;

@@ -87,6 +87,16 @@ public sealed class CountdownAction : Component
         mCountdownListener?.OnComplete();
     }
 
+    // The labels of a countdown repeat every reload; made once each, not every tenth of a second.
+    private static readonly string?[] sLabels = new string?[600];
+
+    private static string Label(int tenths)
+    {
+        string Make() => (tenths / 10f).ToString("F1", CultureInfo.InvariantCulture) + "S";
+        if ((uint)tenths >= (uint)sLabels.Length) return Make();
+        return sLabels[tenths] ??= Make();
+    }
+
     private void ShowProgress()
     {
         if (FilledRing != null) FilledRing.FillAmount = mDuration > 0f ? 1f - countdownTimer / mDuration : 1f;
@@ -94,6 +104,6 @@ public sealed class CountdownAction : Component
         int tenths = (int)MathF.Round(countdownTimer * 10f, MidpointRounding.ToEven);
         if (tenths == mShownTenths) return;
         mShownTenths = tenths;
-        TimeText.Text = countdownTimer.ToString("F1", CultureInfo.InvariantCulture) + "S";
+        TimeText.Text = Label(tenths);
     }
 }
