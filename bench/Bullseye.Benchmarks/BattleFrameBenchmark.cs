@@ -23,7 +23,7 @@ public class BattleFrameBenchmark
     public const int EnemyCount = BattleEnemyManager.EnemyCountMax;
 
     // Stand-ins, movers at constant speed and an elite, so every per-frame part of an enemy runs.
-    private static readonly string[] sKinds = ["步兵", "枪兵", "弓手", "弩手", "军犬", "百夫长", "金币哥布林", "营寨"];
+    internal static readonly string[] Kinds = ["步兵", "枪兵", "弓手", "弩手", "军犬", "百夫长", "金币哥布林", "营寨"];
 
     private readonly List<EnemyController> mEnemies = new();
 
@@ -49,7 +49,7 @@ public class BattleFrameBenchmark
         for (int i = 0; i < EnemyCount; i++)
         {
             var point = new Vector3(-10f + 2.1f * (i % 10), -5f + 1.1f * (i / 10), 0f);
-            GameObject enemy = manager.CreateEnemy(sKinds[i % sKinds.Length], true, point, Constant.ENEMY_WAVE_OTHER)
+            GameObject enemy = manager.CreateEnemy(Kinds[i % Kinds.Length], true, point, Constant.ENEMY_WAVE_OTHER)
                 ?? throw new InvalidOperationException("The field refused an enemy.");
             EnemyController controller = enemy.GetComponent<EnemyController>()!;
             // Hits never kill: the field stays as it is.

@@ -23,9 +23,6 @@ namespace Bullseye.Benchmarks;
 public class WorstBattleFrameBenchmark
 {
     public const int EnemyCount = BattleEnemyManager.EnemyCountMax;
-    public const int StackCount = 6;
-
-    private static readonly string[] sKinds = ["步兵", "枪兵", "弓手", "弩手", "军犬", "百夫长", "金币哥布林", "营寨"];
 
     private string mFolder = "";
     private HeadlessHost mHost = null!;
@@ -50,9 +47,9 @@ public class WorstBattleFrameBenchmark
         for (int i = 0; i < EnemyCount; i++)
         {
             // The first few infantry stand one behind the other, for the shots to pass through.
-            bool stacked = i < StackCount;
+            bool stacked = i < BattleStorm.StackCount;
             Vector3 point = stacked ? Vector3.Zero : new Vector3(-10f + 2.1f * (i % 10), -5f + 1.1f * (i / 10), 0f);
-            GameObject enemy = manager.CreateEnemy(stacked ? "步兵" : sKinds[i % sKinds.Length], true, point, Constant.ENEMY_WAVE_OTHER)
+            GameObject enemy = manager.CreateEnemy(stacked ? "步兵" : BattleFrameBenchmark.Kinds[i % BattleFrameBenchmark.Kinds.Length], true, point, Constant.ENEMY_WAVE_OTHER)
                 ?? throw new InvalidOperationException("The field refused an enemy.");
             BattleStorm.Toughen(enemy.GetComponent<EnemyController>()!, i);
             if (i == 0) mTarget = enemy;

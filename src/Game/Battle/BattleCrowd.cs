@@ -15,9 +15,6 @@ public sealed class BattleCrowd : Component
 {
     public const float EdgeMargin = 1f;
 
-    /// <summary>Enemies of the firing crowd that stand one behind the other under the crosshair.</summary>
-    public const int StackCount = 6;
-
     private readonly List<string> mKinds = new();
     private int mNext;
     private int mMade;
@@ -56,7 +53,7 @@ public sealed class BattleCrowd : Component
         Rect space = BattleHelper.GetBattleSpaceRect(EdgeMargin);
         for (int guard = 0; manager.EnemyList.Count < Count && guard < Count; guard++)
         {
-            bool stacked = Firing && mMade < StackCount;
+            bool stacked = Firing && mMade < BattleStorm.StackCount;
             var point = stacked ? Vector3.Zero
                 : new Vector3(RandomUtils.RandFloat(space.XMin, space.XMax), RandomUtils.RandFloat(space.YMin, space.YMax), 0f);
             string kind = stacked ? mKinds[0] : mKinds[mNext++ % mKinds.Count];

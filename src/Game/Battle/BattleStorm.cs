@@ -14,6 +14,9 @@ namespace Bullseye.Game.Battle;
 public static class BattleStorm
 {
     public const int BurningShare = 2;
+
+    /// <summary>Enemies that stand one behind the other under the crosshair, for the shots to pass through.</summary>
+    public const int StackCount = 6;
     public const int EnemyHP = 1_000_000_000;
 
     /// <summary>Puts the continuous weapon of the tables with the lowest id into the first slot, loaded.</summary>
