@@ -73,6 +73,14 @@ public static class NumericalUtils
         return GetShopRarityWeight(dic.GetParam(rarity), level, luck);
     }
 
+    /// <summary>The weight at the current run's level and with its player's luck.</summary>
+    public static int GetShopRarityWeight(int rarity, bool isWeaponOrAttachment)
+    {
+        PlayerData run = ProcessDataManager.Instance.PlayerData
+            ?? throw new InvalidOperationException("Shop rarities need a run in progress; none is loaded.");
+        return GetShopRarityWeight(rarity, isWeaponOrAttachment, run.CurrentLevel, run.GetPlayerIntAttValue(Attributes.Attribute.CharacterLuck));
+    }
+
     /// <summary>Luck × 0.01 + 1.</summary>
     public static float GetPlayerLuckRate(int luck) => luck * 0.01f + 1f;
 
