@@ -45,6 +45,7 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
         PlayerData = new PlayerData();
         ShopProductSelector = new ShopProductSelector();
         HasOwnSave = false;
+        Weapons.Features.FeatureCounter.Instance.Clear();
     }
 
     public void CreateNewDataIfNull()

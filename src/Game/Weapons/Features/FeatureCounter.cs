@@ -1,0 +1,46 @@
+using Bullseye.Game.App;
+
+namespace Bullseye.Game.Weapons.Features;
+
+/// <summary>What a feature belongs to: a weapon or an item (their table ids overlap).</summary>
+public enum FeatureOwner
+{
+    Weapon = 0,
+    Item = 1,
+}
+
+/// <summary>
+/// How often each weapon feature and item behaviour acted in the run so far: the bot's report
+/// shows it, so a behaviour that never fires is visible. Counting allocates nothing once a key
+/// has been seen.
+/// </summary>
+public sealed class FeatureCounter : Singleton<FeatureCounter>
+{
+    private const int OwnerStride = 1000;
+
+    private readonly Dictionary<int, int> mCounts = new();
+
+    /// <summary>Records one action of the feature of weapon or item <paramref name="id"/>.</summary>
+    public void Count(FeatureOwner owner, int id)
+    {
+        int key = (int)owner * OwnerStride + id;
+        mCounts.TryGetValue(key, out int n);
+        mCounts[key] = n + 1;
+    }
+
+    public int Get(FeatureOwner owner, int id) => mCounts.TryGetValue((int)owner * OwnerStride + id, out int n) ? n : 0;
+
+    public void Clear() => mCounts.Clear();
+
+    /// <summary>The counts keyed "weapon:102" or "item:36", in key order.</summary>
+    public SortedDictionary<string, int> Snapshot()
+    {
+        var result = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (KeyValuePair<int, int> pair in mCounts)
+        {
+            string owner = pair.Key / OwnerStride == (int)FeatureOwner.Weapon ? "weapon" : "item";
+            result[owner + ":" + (pair.Key % OwnerStride).ToString(System.Globalization.CultureInfo.InvariantCulture)] = pair.Value;
+        }
+        return result;
+    }
+}
