@@ -207,4 +207,18 @@ public sealed class WeaponFeatureBattleTests
         }
         Assert.True(total > 200);
     }
+
+    [Fact]
+    public void A_kill_by_fire_with_the_growing_pistol_in_hand_grants_at_a_fitting_count_and_leaves_the_count_alone()
+    {
+        using BattleFixture fx = Battle(105);
+        PDWeaponData weapon = fx.Player.GetCurrentWeaponData();
+        EnemyController e = fx.Spawn("步兵");
+        fx.Step();
+        e.AddBurning(1, e.CurrentHP + 10);
+        fx.StepSeconds(1.2f);
+        Assert.True(e.IsDead() || e.IsDestroyed);
+        Assert.Equal(0, weapon.KillEnemyCount);
+        Assert.Single(fx.Player.AttDeltaList.GetDeltaList(Attribute.CharacterDamageRate));
+    }
 }
