@@ -55,7 +55,7 @@ public sealed class BagPopup : Component
         gridRect.AnchoredPosition = new Vector2(-430f, -40f);
         popup.BagScrollContent = BagScrollContent.Attach(grid);
 
-        popup.PlayerAttDataBoard = PlayerAttDataBoard.Create(window, new Vector2(440f, 20f), manualSwitch: false);
+        popup.PlayerAttDataBoard = PlayerAttDataBoard.Create(window, new Vector2(440f, 110f), manualSwitch: false);
         popup.CloseButton = SceneUi.TextButton(window, "CloseButton", "X", new Vector2(830f, 400f), new Vector2(90f, 90f), popup.Close);
         TextLabel hint = SceneUi.Label(popup.CloseButton.GameObject, "KeyHint", "[Esc]", 22f, new Vector2(0f, -60f), new Vector2(120f, 28f));
         hint.Color = new Color(1f, 0.9f, 0.4f);

@@ -19,6 +19,9 @@ public sealed class PlayerAttDataBoard : Component
     public const float FirstLineY = 180f;
     public const float PageX = 200f;
 
+    /// <summary>Below the twelfth line, where the longer page ends.</summary>
+    public const float ButtonY = -420f;
+
     private readonly List<AttDataItemView> mItemViews01 = new();
     private readonly List<AttDataItemView> mItemViews02 = new();
     private float mDistanceY = 50f;
@@ -50,7 +53,7 @@ public sealed class PlayerAttDataBoard : Component
         World world = parent.World;
         var obj = new GameObject(world, nameof(PlayerAttDataBoard), parent);
         RectTransform rect = RectTransform.Of(obj);
-        rect.SetSize(820f, 560f);
+        rect.SetSize(820f, 900f);
         rect.AnchoredPosition = position;
         PlayerAttDataBoard board = obj.AddComponent<PlayerAttDataBoard>();
         board.ManualSwitch = manualSwitch;
@@ -61,11 +64,11 @@ public sealed class PlayerAttDataBoard : Component
 
         if (manualSwitch)
         {
-            board.SwitchButton = SceneUi.TextButton(obj, "SwitchButton", NextPage, new Vector2(-140f, -240f), new Vector2(240f, 80f), board.SwitchPage);
+            board.SwitchButton = SceneUi.TextButton(obj, "SwitchButton", NextPage, new Vector2(-140f, ButtonY), new Vector2(240f, 80f), board.SwitchPage);
             board.SwitchText = board.SwitchButton.GameObject.GetComponentInChildren<TextLabel>();
         }
-        board.InstructionButton = SceneUi.TextButton(obj, "InstructionButton", InstructionCaption, new Vector2(manualSwitch ? 140f : 0f, -240f), new Vector2(240f, 80f), board.OpenInstruction);
-        board.AttInstructionBoard = AttInstructionBoard.Create(parent, position);
+        board.InstructionButton = SceneUi.TextButton(obj, "InstructionButton", InstructionCaption, new Vector2(manualSwitch ? 140f : 0f, ButtonY), new Vector2(240f, 80f), board.OpenInstruction);
+        board.AttInstructionBoard = AttInstructionBoard.Create(parent, position + new Vector2(0f, -110f));
         board.AttInstructionBoard.OnClosed = board.OnInstructionClosed;
         board.ShowPage();
         return board;

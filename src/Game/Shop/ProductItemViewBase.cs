@@ -26,7 +26,7 @@ public sealed class ProductItemViewBase : Component, IPointerClickHandler
     public const float WeaponIconRotation = -30f;
     public const float StarSpacing = 34f;
 
-    private static readonly Vector2 sIconPoint = new(0f, 110f);
+    private static readonly Vector2 sIconPoint = new(0f, 88f);
     private static readonly Vector2 sStarLinePoint = new(0f, 20f);
 
     private readonly List<GameObject> mStars = new();
@@ -169,7 +169,7 @@ public sealed class ProductItemViewBase : Component, IPointerClickHandler
     {
         ShopProductType.Weapon => 2.4f,
         ShopProductType.Attachment => 1.5f,
-        ShopProductType.Item => 4f,
+        ShopProductType.Item => 3.4f,
         _ => 1f,
     };
 

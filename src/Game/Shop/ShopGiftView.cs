@@ -87,8 +87,7 @@ public sealed class ShopGiftView : Component
 
     protected override void Update()
     {
-        if (mRewarded || GiftHandler is { IsShowing: true }) return;
-        if (BagPopup.AnyOpen) return;
+        if (mRewarded || ShopPopups.IsAnyOpen) return;
         if (World.Input.GetKeyDown(Key.G)) OnVideoReward();
     }
 }
