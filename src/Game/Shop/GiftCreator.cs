@@ -16,10 +16,13 @@ public static class GiftCreator
     /// table leaves fewer than two gifts that can be given), the rest is taken in table order
     /// from the gifts that carry weight, so the list may hold fewer than two.
     /// </summary>
-    public static List<int> CreateGiftIDList(PlayerData run)
+    public static List<int> CreateGiftIDList(PlayerData run) => CreateGiftIDList(run, GiftConfigManager.Instance);
+
+    /// <summary>The choice over <paramref name="gifts"/> (tests hand in tables of their own).</summary>
+    public static List<int> CreateGiftIDList(PlayerData run, GiftConfigManager gifts)
     {
         ArgumentNullException.ThrowIfNull(run);
-        GiftConfigManager gifts = GiftConfigManager.Instance;
+        ArgumentNullException.ThrowIfNull(gifts);
         var chosen = new List<int>(GiftCount);
         if (gifts.IdList.Count == 0) return chosen;
         for (int tries = 0; tries < MaxDrawTries && chosen.Count < GiftCount; tries++)

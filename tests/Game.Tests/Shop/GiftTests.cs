@@ -45,6 +45,26 @@ public sealed class GiftTests
         Assert.Contains((int)GiftType.UpgradeAttachment, seen);
     }
 
+    [Theory]
+    [InlineData(new[] { 7, 8 }, new[] { 8 })]        // the weapon is at the top: only the life is left
+    [InlineData(new[] { 6, 7 }, new int[0])]         // nothing to raise at all
+    [InlineData(new[] { 1, 3 }, new[] { 1, 3 })]
+    public void With_fewer_than_two_gifts_that_can_be_given_the_choice_still_ends(int[] table, int[] expected)
+    {
+        using var box = new BoxWorld();
+        PlayerData run = box.Run;
+        run.SetWeaponData(true, new PDWeaponData(run.WeaponData01.WeaponID, 5));
+        var rows = new List<string>();
+        foreach (int id in table)
+        {
+            rows.Add("  <row ID=\"" + id + "\" 稀有度=\"1\" 奖项内容=\"x\" 描述=\"x\" 功能=\"x\" n=\"1\" 权重=\"10\" />");
+        }
+        var gifts = new GiftConfigManager(Bullseye.Game.Config.Reading.XMLReader.Parse("gift", Bullseye.Game.Tests.Config.TableFixture.Document([.. rows])));
+        List<int> ids = GiftCreator.CreateGiftIDList(run, gifts);
+        ids.Sort();
+        Assert.Equal(expected, ids);
+    }
+
     public static TheoryData<GiftType, string> Gifts => new()
     {
         { GiftType.Coin1, "coins +35" },             // 当前波数*5+20 at level 3
