@@ -39,6 +39,8 @@ public sealed class CommonGiftRewardView : Component
 
     public TreboxProductListView? TreboxProductListView { get; set; }
 
+    public CoinBurstEffect? DropCoinEffect { get; set; }
+
     public GiftConfig? GiftConfig { get; private set; }
 
     /// <summary>The gift's description and parameters with the current level put in.</summary>
@@ -64,6 +66,10 @@ public sealed class CommonGiftRewardView : Component
         view.TitleFrame.RaycastTarget = false;
         SceneUi.Label(title, "Text", Title, 52f, new Vector2(0f, 8f), new Vector2(520f, 80f));
 
+        view.DropCoinEffect = CoinBurstEffect.Create(root);
+        RectTransform.Of(view.DropCoinEffect.GameObject).AnchoredPosition = new Vector2(0f, 90f);
+        // Behind everything the popup shows, over its backdrop only.
+        view.DropCoinEffect.GameObject.SetAsFirstSibling();
         var frame = new GameObject(world, "IconFrame", root);
         RectTransform frameRect = RectTransform.Of(frame);
         frameRect.SetSize(300f, 300f);
@@ -101,6 +107,7 @@ public sealed class CommonGiftRewardView : Component
         if (TitleFrame != null) TitleFrame.Sprite = PathSpriteManager.Instance.GetSprite(PathUtils.GetTitleFramePath(giftConfig.Rarity), false);
         if (IconFrame != null) IconFrame.Sprite = PathSpriteManager.Instance.GetSprite(PathUtils.GetIconFramePath(giftConfig.Rarity), false);
         if (IconImage != null) IconImage.Sprite = PathSpriteManager.Instance.GetSprite(PathUtils.GetGiftIconPath(giftConfig.ID), false);
+        DropCoinEffect?.Play(giftConfig.Rarity);
         SoundPlayer.Instance.PlaySound(SoundType.神秘礼物);
     }
 

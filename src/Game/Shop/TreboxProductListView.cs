@@ -69,6 +69,9 @@ public sealed class TreboxProductListView : Component
 
     public TextLabel? TitleText { get; set; }
 
+    /// <summary>The coins thrown behind the cards when a box of several opens.</summary>
+    public CoinBurstEffect? DropCoinEffect { get; set; }
+
     /// <summary>The box now showing.</summary>
     public TreboxType TreboxType => mTreboxType;
 
@@ -107,6 +110,10 @@ public sealed class TreboxProductListView : Component
         SceneUi.Label(hint, "Text", HintText, 36f, Vector2.Zero, new Vector2(800f, 50f)).Color = new Color(0.85f, 0.87f, 0.9f);
         view.HintTips = hint;
 
+        view.DropCoinEffect = CoinBurstEffect.Create(root);
+        RectTransform.Of(view.DropCoinEffect.GameObject).AnchoredPosition = new Vector2(0f, CardsY);
+        // Behind everything the popup shows, over its backdrop only.
+        view.DropCoinEffect.GameObject.SetAsFirstSibling();
         var content = new GameObject(world, "Content", root);
         RectTransform.Of(content).SetSize(1600f, 600f);
         view.Content = content;
@@ -150,6 +157,15 @@ public sealed class TreboxProductListView : Component
         mExclude.Clear();
         CreateProductItemList();
         CreateItemViews();
+        if (mProductList.Count > 1) DropCoinEffect?.Play(GetHighestRarity());
+    }
+
+    /// <summary>The highest rarity among the offered products, at least 2: the colour of the burst.</summary>
+    public int GetHighestRarity()
+    {
+        int rarity = 2;
+        for (int i = 0; i < mProductList.Count; i++) rarity = Math.Max(rarity, mProductList[i].Rarity);
+        return rarity;
     }
 
     /// <summary>"绿色宝箱", "紫色宝箱" or "红色宝箱".</summary>
