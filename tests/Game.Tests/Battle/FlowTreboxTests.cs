@@ -65,4 +65,29 @@ public sealed class FlowTreboxTests
         FlowSteps.ClickEmptyScreen(battle);
         Assert.True(battle.StepUntil(() => battle.SceneName == SceneHandler.ShopSceneName, 1f));
     }
+
+    [Fact]
+    public void A_click_on_a_card_takes_it_and_a_click_on_the_coins_button_takes_the_coins()
+    {
+        using var battle = new BattleFixture(level: FlowSteps.ShortLevel(2));
+        battle.Step();
+        battle.Common.TreboxTypeList.AddRange([TreboxType.Purple, TreboxType.Green]);
+        TreboxProductListView view = TreboxHandler.Instance!.TreboxProductListView!;
+        Assert.True(battle.StepUntil(() => view.IsShown, 4f));
+        battle.Step();
+
+        int third = view.Products[2].Id;
+        FlowSteps.Click(battle, FlowSteps.ScreenPointOf(view.ItemViews[2].GameObject));
+        Assert.Equal([third], battle.Player.PlayerItemList.ItemIDList);
+        Assert.True(view.IsShown);
+        Assert.Equal(TreboxType.Green, view.TreboxType);
+
+        battle.Step();
+        int coins = battle.Player.CoinNumber;
+        int price = view.RecyclePrice;
+        FlowSteps.Click(battle, FlowSteps.ScreenPointOf(view.RecycleButton!.GameObject));
+        Assert.False(view.IsShown);
+        Assert.Equal(coins + price, battle.Player.CoinNumber);
+        Assert.Single(battle.Player.PlayerItemList.ItemIDList);
+    }
 }
