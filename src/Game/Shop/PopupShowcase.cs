@@ -44,7 +44,10 @@ public sealed class PopupShowcase : Component
         switch (Kind)
         {
             case Bag when canvas != null:
-                BagPopup.Create(canvas).Open();
+                BagPopup bag = BagPopup.Create(canvas);
+                bag.Open();
+                // One note open, as after a tap on the second icon.
+                if (bag.BagScrollContent is { Items.Count: > 1 } grid) grid.Items[1].OnPointerClick(null!);
                 break;
             case Gift when canvas != null:
                 CommonGiftRewardView.Build(canvas).Show(GiftConfigManager.Instance.GetGiftConfig(GiftType.Coin2), null);
