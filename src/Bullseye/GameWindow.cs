@@ -21,8 +21,8 @@ public static class GameWindow
         Run(HostOptions(window, null, 0), seed, paths, SceneType.Home);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
-    public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames, int crowd = 0, bool fire = false) =>
-        Run(HostOptions(window, outFile, frames), seed, paths, first, crowd, fire);
+    public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames, int crowd = 0, bool fire = false, string? popup = null) =>
+        Run(HostOptions(window, outFile, frames), seed, paths, first, crowd, fire, popup);
 
     private static RaylibHostOptions HostOptions(WindowOptions.Choice window, string? screenshot, int frames) => new()
     {
@@ -37,7 +37,7 @@ public static class GameWindow
         FixedStep = screenshot != null ? Launcher.FixedStep : null,
     };
 
-    private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first, int crowd = 0, bool fire = false)
+    private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first, int crowd = 0, bool fire = false, string? popup = null)
     {
         bool screenshot = hostOptions.ScreenshotPath != null;
         // The boot (world, packages, tables, first scene) needs no window, and opening the window
@@ -55,6 +55,7 @@ public static class GameWindow
                     if (scene.Name == SceneHandler.BattleSceneName) Game.Battle.BattleCrowd.AddTo(world, crowd, fire);
                 };
             }
+            if (popup != null) Game.Shop.PopupShowcase.Register(world, popup);
             GameBootstrap.Install(world, first);
             return world;
         });

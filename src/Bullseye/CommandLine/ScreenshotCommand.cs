@@ -15,6 +15,11 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
     private readonly Option<string> mOut = new("--out") { Description = "where to write the PNG", HelpName = "FILE.png", Required = true };
     private readonly Option<int> mFrames = OptionFactory.WholeNumber("--frames", "N", "frames to run before the picture is taken", 0, DefaultFrames);
     private readonly Option<int> mCrowd = OptionFactory.WholeNumber("--crowd", "N", "keep N enemies of mixed kinds on the battle field (for frame-rate checks; at most 100)", 0, 0);
+    private readonly Option<string?> mPopup = new("--popup")
+    {
+        Description = "with --scene battle: show a shop popup (the boxes of a won level, the bag, a gift)",
+        HelpName = "boxes|bag|gift",
+    };
     private readonly Option<bool> mFire = OptionFactory.Flag("--fire", "with --crowd: hold a continuous weapon down into the crowd, every shot penetrating, ricocheting and blasting, half the crowd burning (the heaviest battle)");
 
     public ScreenshotCommand(SharedOptions shared)
@@ -25,11 +30,14 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mFrames);
         Command.Options.Add(mCrowd);
         Command.Options.Add(mFire);
+        mPopup.AcceptOnlyFromAmong([.. Game.Shop.PopupShowcase.Kinds]);
+        Command.Options.Add(mPopup);
         mWindow = new WindowOptions(Command);
         Command.Validators.Add(r =>
         {
             if (r.GetValue(mFire) && r.GetValue(mCrowd) <= 0) r.AddError("--fire needs --crowd N (N at least 1)");
             else if (r.GetValue(mFire) && r.GetValue(mScene) != "battle") r.AddError("--fire needs --scene battle");
+            else if (r.GetValue(mPopup) != null && r.GetValue(mScene) != "battle") r.AddError("--popup needs --scene battle");
         });
     }
 
@@ -40,6 +48,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Frames = result.GetValue(mFrames),
         Crowd = Math.Min(result.GetValue(mCrowd), Game.Enemies.BattleEnemyManager.EnemyCountMax),
         Fire = result.GetValue(mFire),
+        Popup = result.GetValue(mPopup),
         Window = mWindow.Bind(result),
     };
 
@@ -51,7 +60,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
             "shop" => SceneType.Shop,
             _ => SceneType.Home,
         };
-        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd, options.Fire);
+        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd, options.Fire, options.Popup);
     }
 
     public sealed record Options : CommandLineOptions
@@ -65,6 +74,8 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         public int Crowd { get; init; }
 
         public bool Fire { get; init; }
+
+        public string? Popup { get; init; }
 
         public WindowOptions.Choice Window { get; init; } = WindowOptions.Choice.Default;
     }

@@ -43,10 +43,7 @@ public static class BattleEndViews
             settlement.SetActive(false);
         }
 
-        var boxes = new GameObject(world, nameof(TreboxProductListView), canvas);
-        RectTransform.Of(boxes).Stretch();
-        TreboxProductListView view = boxes.AddComponent<TreboxProductListView>();
-        boxes.SetActive(false);
+        TreboxProductListView view = TreboxProductListView.Build(canvas);
         if (TreboxHandler.Instance is { } handler) handler.TreboxProductListView = view;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.Rendering;
 using Bullseye.Game.App;
+using Bullseye.Game.Attributes;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Config.Formulas;
 using Bullseye.Game.Config.General;
@@ -214,6 +215,19 @@ public static class BattleHelper
     // ---- Other rules ------------------------------------------------------------------------
 
     public static void AdjustPlayerHPValue(ref int hp) => hp += GetProcessData()?.HeartHPMultPlus ?? 0;
+
+    /// <summary>
+    /// The coins a treasure box gives for <paramref name="product"/> when the player takes coins
+    /// instead: the run's recycle modifiers applied to the general recycle share, times the price.
+    /// </summary>
+    public static int GetRecyclePrice(ShopProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        float coe = GameConfig.Instance.RecycleCoe;
+        DeltaList? deltas = GetProcessData()?.RecycleItemDeltaList;
+        if (deltas != null) coe = deltas.Calculate(false, coe);
+        return MathEx.RoundToInt(coe * product.Price);
+    }
 
     public static float GetShotgunFireRadius() => 2.5f;
 

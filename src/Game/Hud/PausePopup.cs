@@ -131,9 +131,9 @@ public sealed class PausePopup : PausePopupBase
         base.OnDestroy();
     }
 
-    // The bag's list belongs to the bag view, which is not built yet.
+    // The settlement page lists the run's items with the bag's own grid.
     private void RefreshBag()
     {
-        if (BagScrollContent != null && SettlementMenu is { ActiveSelf: true }) LogUtils.Log("Bag view not available yet.");
+        if (BagScrollContent != null && SettlementMenu is { ActiveSelf: true }) Shop.BagScrollContent.Attach(BagScrollContent).Refresh();
     }
 }
