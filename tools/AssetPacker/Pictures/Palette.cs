@@ -22,10 +22,10 @@ internal static class Palette
     public static readonly SKColor Green = new(0x4C, 0xC2, 0x4A);
     public static readonly SKColor Purple = new(0xA0, 0x5C, 0xE0);
 
-    // Rarity 1 to 5: grey, green, blue, purple, orange-gold.
+    // Rarity 1 to 5 in the colours the game writes rarity names in: grey, blue, violet, orange, crimson.
     private static readonly SKColor[] sRarity =
     [
-        new(0xC8, 0xCC, 0xD2), new(0x5C, 0xD0, 0x5A), new(0x3E, 0x9C, 0xF2), new(0xB0, 0x62, 0xF0), new(0xFF, 0xA8, 0x22),
+        new(0xD9, 0xDB, 0xDB), new(0x27, 0xBD, 0xFF), new(0x87, 0x33, 0xFF), new(0xFF, 0xA4, 0x2C), new(0xF5, 0x22, 0x4D),
     ];
 
     // Core colours by EnemyColor value 1 to 4: green, blue, purple, red.
