@@ -234,10 +234,15 @@ public sealed class ShopProductItemView : Component
         ShopWeaponDetailPanel.Instance?.Show(mIndex, mShopProduct);
     }
 
-    protected override void Start()
+    // Subscribed at creation: a purchase elsewhere in the frame the row was rebuilt must reprice this slot too.
+    protected override void Awake()
     {
         EventManager.Instance.AddAction(EventType.ShopWeaponOrAttachmentChanged, mOnChanged);
         EventManager.Instance.AddAction(EventType.ShopProductPriceChanged, mOnPriceChanged);
+    }
+
+    protected override void Start()
+    {
         BuyButton?.OnClick.AddListener(OnBuyClick);
         LockButton?.OnClick.AddListener(ToggleLock);
     }
