@@ -163,11 +163,8 @@ public sealed class ShopControls : Component
         gift.GameObject.GetComponentInChildren<Button>()?.OnClick.Invoke();
     }
 
-    /// <summary>The play button's click: the same as Enter.</summary>
-    public void PlayFromButton()
-    {
-        if (!IsBlocked) Leave();
-    }
+    /// <summary>The play button's click (the blocker and the popups' layers keep it from a covered screen): the same as Enter.</summary>
+    public void PlayFromButton() => Leave();
 
     private void Leave()
     {

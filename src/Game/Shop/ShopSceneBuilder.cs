@@ -18,6 +18,7 @@ public static class ShopSceneBuilder
     public const string CanvasName = "ShopCanvas";
     public const string PlayCaption = "开始战斗";
     public const string BagCaption = "背包";
+    public const string PlayButtonName = "NextBattleButton";
 
     public static readonly Vector2 RowPoint = new(0f, 60f);
     public static readonly Vector2 Weapon01Point = new(-700f, -400f);
@@ -74,7 +75,7 @@ public static class ShopSceneBuilder
         root.BagButton.OnClick.RemoveAllListeners();
         ShopUi.KeyHint(root.BagButton.GameObject, "Tab", new Vector2(SideButtonSize.X / 2f - 40f, SideButtonSize.Y / 2f - 4f));
 
-        root.PlayButton = ShopUi.Button(canvas, "PlayButton", PlayCaption, PlayPoint, PlaySize, static () => { });
+        root.PlayButton = ShopUi.Button(canvas, PlayButtonName, PlayCaption, PlayPoint, PlaySize, static () => { });
         root.PlayButton.OnClick.RemoveAllListeners();
         ShopUi.KeyHint(root.PlayButton.GameObject, "Enter", new Vector2(0f, -PlaySize.Y / 2f + 24f));
 
@@ -88,7 +89,7 @@ public static class ShopSceneBuilder
         ShopControls controls = canvas.AddComponent<ShopControls>();
         controls.Root = root;
         controls.Row = row;
-        controls.Play = () => PlayNextLevel(root);
+        controls.Play = PlayNextLevel;
         root.PlayButton.OnClick.AddListener(() => controls.PlayFromButton());
         Image focus = ShopUi.Panel(canvas, "FocusFrame", Vector2.Zero, new Vector2(100f, 100f), new Color(1f, 0.85f, 0.3f, 0.28f));
         focus.GameObject.SetActive(false);
@@ -100,9 +101,8 @@ public static class ShopSceneBuilder
     }
 
     /// <summary>The play button: the run is saved as it leaves the shop, then the next level starts.</summary>
-    public static void PlayNextLevel(ShopRoot? root)
+    public static void PlayNextLevel()
     {
-        if (root is { IsTouchBlocked: true }) return;
         SoundPlayer.Instance.PlaySound(SoundType.按钮);
         GameScenes.PlayNextLevel();
     }
