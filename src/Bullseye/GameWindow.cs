@@ -4,6 +4,7 @@ using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Cli;
 
@@ -14,6 +15,9 @@ public static class GameWindow
     public const string GlyphSetFile = "Fonts/glyphs.txt";
 
     /// <summary>The title of the screen shown when the game stops with an error.</summary>
+    /// <summary>Coins of the run a shop screenshot shows, enough to make its prices readable against them.</summary>
+    public const int ScreenshotShopCoins = 200;
+
     public const string FatalErrorTitle = "Bullseye 出错了 / Bullseye stopped";
 
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>
@@ -56,6 +60,8 @@ public static class GameWindow
                 };
             }
             GameBootstrap.Install(world, first);
+            // A picture of the shop of a fresh run would show nothing affordable.
+            if (screenshot && first == SceneType.Shop) ProcessDataManager.Instance.PlayerData?.AddCoin(ScreenshotShopCoins);
             return world;
         });
         using var host = new RaylibHost(hostOptions);

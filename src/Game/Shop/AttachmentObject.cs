@@ -102,7 +102,7 @@ public sealed class AttachmentObject : Component
         slot.IconImage = ShopUi.Picture(obj, "Icon", PathUtils.GetAttachmentPath(101), Vector2.Zero, Size * 0.8f);
         slot.TypeText = ShopUi.Text(obj, "Type", "", 30f, Vector2.Zero, Size);
         Image overlay = ShopUi.Panel(obj, "Lock", Vector2.Zero, Size, new Color(0f, 0f, 0f, 0.6f));
-        ShopUi.Text(overlay.GameObject, "Text", "不可用", 26f, Vector2.Zero, Size).Color = ShopUi.NotEnoughColor;
+        ShopUi.Text(overlay.GameObject, "Text", "不可用", 22f, new Vector2(0f, -Size.Y / 2f + 18f), new Vector2(Size.X, 30f)).Color = ShopUi.NotEnoughColor;
         slot.LockOverlay = overlay.GameObject;
         overlay.GameObject.SetActive(false);
         return slot;

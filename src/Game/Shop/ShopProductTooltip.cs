@@ -43,6 +43,7 @@ public sealed class ShopProductTooltip : Component
         mShownFor = view;
         if (TitleText != null) TitleText.Text = product.Name ?? "";
         if (BodyText != null) BodyText.Text = Describe(data, product);
+        FitHeight();
         // Beside the slot, on the side with room.
         RectTransform rect = RectTransform.Of(Panel);
         float side = view.Index >= 2 ? -1f : 1f;
@@ -51,6 +52,18 @@ public sealed class ShopProductTooltip : Component
             + new Vector2(side * (ProductItemViewBase.CardSize.X / 2f + PanelSize.X / 2f + 10f), 0f);
         Panel.SetActive(true);
         Panel.SetAsLastSibling();
+    }
+
+    // The panel is as tall as its text, up to its full size.
+    private void FitHeight()
+    {
+        if (Panel == null || BodyText == null || TitleText == null) return;
+        float height = Math.Clamp(BodyText.PreferredHeight + 120f, 200f, PanelSize.Y);
+        RectTransform.Of(Panel).SetSize(PanelSize.X, height);
+        RectTransform body = BodyText.RectTransform;
+        body.SetSize(PanelSize.X - 40f, height - 110f);
+        body.AnchoredPosition = new Vector2(0f, -30f);
+        TitleText.RectTransform.AnchoredPosition = new Vector2(0f, height / 2f - 40f);
     }
 
     public void Hide(ShopProductItemView view)

@@ -104,6 +104,8 @@ public static class ShopSceneBuilder
     public static void PlayNextLevel()
     {
         SoundPlayer.Instance.PlaySound(SoundType.按钮);
+        // The shop lowered the music; the battle keeps the same track playing, so it would stay low for the rest of the run.
+        if (BGMPlayer.HasInstance) BGMPlayer.Instance.RecoverBgmVolume(true);
         GameScenes.PlayNextLevel();
     }
 

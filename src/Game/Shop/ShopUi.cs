@@ -44,7 +44,9 @@ public static class ShopUi
         return image;
     }
 
-    public static Sprite? Sprite(string path) => PathSpriteManager.Instance.GetSprite(path, true);
+    /// <summary>Icons come from the sprite package, the shop's frames and effects from the built-in pictures.</summary>
+    public static Sprite? Sprite(string path) =>
+        PathSpriteManager.Instance.GetSprite(path, true) ?? PathSpriteManager.Instance.GetSprite(path, false);
 
     public static TextLabel Text(GameObject parent, string name, string text, float fontSize, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter)
