@@ -50,12 +50,27 @@ public sealed class ShopControls : Component
         if (Root?.BagPopup is { IsOpen: true }) return true;
         if (WeaponGroup.Instance is { IsAnyPopupOpen: true }) return true;
         if (ShopWeaponDetailPanel.Instance is { IsOpen: true }) return true;
-        mBoxBuffer.Clear();
-        GameObject? top = GameObject.Parent ?? GameObject;
-        top.GetComponentsInChildren(mBoxBuffer);
-        for (int i = 0; i < mBoxBuffer.Count; i++)
+        return OtherPopupOpen();
+    }
+
+    /// <summary>
+    /// A modal layer of some popup lies over the middle of the screen (a box or a gift opened from
+    /// the gift slot): what is on top there is neither a product slot nor nothing at all.
+    /// </summary>
+    public bool IsScreenCovered()
+    {
+        Graphic? hit = World.Ui.Raycast(new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f));
+        if (hit == null) return false;
+        if (hit.GameObject.GetComponentInParent<ShopProductItemView>() != null) return false;
+        // The bag is a popup of its own, told apart by the keys that open and close it.
+        return Root?.BagPopup == null || !IsUnder(hit.GameObject, Root.BagPopup.GameObject);
+    }
+
+    private static bool IsUnder(GameObject obj, GameObject ancestor)
+    {
+        for (GameObject? o = obj; o != null; o = o.Parent)
         {
-            if (mBoxBuffer[i].IsShown) return true;
+            if (ReferenceEquals(o, ancestor)) return true;
         }
         return false;
     }
@@ -79,7 +94,7 @@ public sealed class ShopControls : Component
         }
 
         if (input.GetKeyDown(Key.Tab) && !OtherPopupOpen()) ToggleBag(bagOpen);
-        if (pad.GetButtonDown(GamepadButton.East) && bagOpen) Root!.BagPopup!.Close();
+        if ((pad.GetButtonDown(GamepadButton.East) || input.BackKeyDown) && bagOpen) Root!.BagPopup!.Close();
         mBagOpenLastFrame = Root?.BagPopup is { IsOpen: true };
         if (IsPopupOpen())
         {
@@ -134,17 +149,18 @@ public sealed class ShopControls : Component
             || MathF.Abs(pad.LeftStick.X) > StickThreshold || MathF.Abs(pad.LeftStick.Y) > StickThreshold;
     }
 
+    /// <summary>A popup other than the bag is open.</summary>
     private bool OtherPopupOpen()
     {
         if (WeaponGroup.Instance is { IsAnyPopupOpen: true }) return true;
         if (ShopWeaponDetailPanel.Instance is { IsOpen: true }) return true;
         mBoxBuffer.Clear();
-        (GameObject.Parent ?? GameObject).GetComponentsInChildren(mBoxBuffer);
+        GameObject.GetComponentsInChildren(mBoxBuffer);
         for (int i = 0; i < mBoxBuffer.Count; i++)
         {
             if (mBoxBuffer[i].IsShown) return true;
         }
-        return false;
+        return IsScreenCovered();
     }
 
     private void ToggleBag(bool bagOpen)

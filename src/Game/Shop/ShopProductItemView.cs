@@ -259,10 +259,10 @@ public sealed class ShopProductItemView : Component
 
     protected override void OnDestroy()
     {
+        if (IsHovered) ShopProductTooltip.Instance?.Hide(this);
         if (!EventManager.HasInstance) return;
         EventManager.Instance.RemoveAction(EventType.ShopWeaponOrAttachmentChanged, mOnChanged);
         EventManager.Instance.RemoveAction(EventType.ShopProductPriceChanged, mOnPriceChanged);
-        if (IsHovered) ShopProductTooltip.Instance?.Hide(this);
     }
 
     private bool ComputeCanBuy()

@@ -335,4 +335,29 @@ public sealed class ShopScreenTests
         Assert.Empty(shop.Player.ProcessData.GiftLevels);
         Assert.Equal(-500f, shop.View(0).GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X, 3);
     }
+    [Fact]
+    public void A_popup_of_another_piece_over_the_screen_keeps_the_keys_from_the_shop()
+    {
+        using var shop = new ShopScreenFixture();
+        shop.SetStock(Item(Whetstone), Item(SightSticker), null);
+        // A gift or box popup's modal layer, as the pieces that open them build it.
+        var modal = new Bullseye.Engine.GameObject(shop.World, "GiftPopup", shop.Root.GameObject);
+        Bullseye.Engine.UI.RectTransform.Of(modal).Stretch();
+        modal.AddComponent<Bullseye.Engine.UI.Image>().Color = new Bullseye.Engine.Color(0f, 0f, 0f, 0.75f);
+        shop.Step();
+        Assert.True(shop.Controls.IsBlocked);
+        shop.Press(Key.Digit1);
+        shop.Press(Key.Enter);
+        shop.StepFlight();
+        Assert.Empty(shop.Player.PlayerItemList.ItemIDList);
+        Assert.Equal(1, shop.Player.CurrentLevel);
+
+        modal.Destroy();
+        shop.Step();
+        shop.View(1).SetHovered(true); // the shop's own tooltip is no popup
+        Assert.False(shop.Controls.IsBlocked);
+        shop.Press(Key.Digit2);
+        shop.StepFlight();
+        Assert.Equal([SightSticker], shop.Player.PlayerItemList.ItemIDList);
+    }
 }
