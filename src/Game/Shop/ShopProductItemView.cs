@@ -48,6 +48,10 @@ public sealed class ShopProductItemView : Component
     private bool mBuying;
     private string? mLabel;
     private Tween? mArrowTween;
+    // What the price was worked out from: slots are replaced, never edited, so a new object means a change.
+    private PDWeaponData? mSeenWeapon;
+    private PDAttachmentData? mSeenAttachment;
+    private int mSeenDeltaCount;
 
     public ShopProductItemView()
     {
@@ -143,6 +147,7 @@ public sealed class ShopProductItemView : Component
         PlayerData? data = ProcessDataManager.Instance.PlayerData;
         if (mShopProduct == null || data == null) return;
         mPrice = ShopPurchaseTrigger.GetPayPrice(data, mShopProduct);
+        RememberState(data);
         ShowPrice();
     }
 
@@ -250,6 +255,13 @@ public sealed class ShopProductItemView : Component
     protected override void Update()
     {
         if (!mInited) return;
+        PlayerData? data = ProcessDataManager.Instance.PlayerData;
+        // Gifts and item effects change the installed pieces without the shop's own events.
+        if (data != null && !mBuying && StateChanged(data))
+        {
+            UpdatePrice();
+            DetectUpgrade();
+        }
         bool can = ComputeCanBuy();
         mCanBuy = can;
         if (can == mCanBuyShown) return;
@@ -264,6 +276,23 @@ public sealed class ShopProductItemView : Component
         EventManager.Instance.RemoveAction(EventType.ShopWeaponOrAttachmentChanged, mOnChanged);
         EventManager.Instance.RemoveAction(EventType.ShopProductPriceChanged, mOnPriceChanged);
     }
+
+    private void RememberState(PlayerData data)
+    {
+        mSeenWeapon = data.WeaponData01;
+        mSeenAttachment = SlotOfProduct(data);
+        mSeenDeltaCount = data.ProcessData.ShopPriceDeltaList.Deltas?.Count ?? 0;
+    }
+
+    private bool StateChanged(PlayerData data) =>
+        !ReferenceEquals(mSeenWeapon, data.WeaponData01)
+        || !ReferenceEquals(mSeenAttachment, SlotOfProduct(data))
+        || mSeenDeltaCount != (data.ProcessData.ShopPriceDeltaList.Deltas?.Count ?? 0);
+
+    private PDAttachmentData? SlotOfProduct(PlayerData data) =>
+        mShopProduct != null && ShopPurchaseTrigger.TryGetType(mShopProduct, out AttachmentType type)
+            ? data.AttachmentGroup01.GetAttachmentData(type)
+            : null;
 
     private bool ComputeCanBuy()
     {

@@ -360,4 +360,16 @@ public sealed class ShopScreenTests
         shop.StepFlight();
         Assert.Equal([SightSticker], shop.Player.PlayerItemList.ItemIDList);
     }
+    [Fact]
+    public void A_weapon_raised_outside_a_purchase_reprices_the_slots_in_the_next_frame()
+    {
+        using var shop = new ShopScreenFixture();
+        shop.SetStock(Weapon(OtherPistol, 3), Item(Whetstone), null);
+        int before = shop.View(0).Price;
+        shop.Player.UpgradeWeaponData(true, 2); // as the weapon gift does
+        shop.Step();
+        Assert.Equal(ShopPurchaseTrigger.GetPayPrice(shop.Player, shop.View(0).Product!), shop.View(0).Price);
+        Assert.True(shop.View(0).Price < before);
+        Assert.Equal(1, shop.Root.UpgradeEffectCount);
+    }
 }
