@@ -14,10 +14,10 @@ public static class GameWindow
     /// <summary>Where in the resource folder the packer leaves the characters the game shows, for the font texture.</summary>
     public const string GlyphSetFile = "Fonts/glyphs.txt";
 
-    /// <summary>The title of the screen shown when the game stops with an error.</summary>
     /// <summary>Coins of the run a shop screenshot shows, enough to make its prices readable against them.</summary>
     public const int ScreenshotShopCoins = 200;
 
+    /// <summary>The title of the screen shown when the game stops with an error.</summary>
     public const string FatalErrorTitle = "Bullseye 出错了 / Bullseye stopped";
 
     /// <summary>Plays until the window closes; a failure is shown in the window before it closes.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Game.Home;
