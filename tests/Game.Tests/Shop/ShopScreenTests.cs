@@ -294,6 +294,18 @@ public sealed class ShopScreenTests
         Assert.Same(shop.View(1), shop.Controls.FocusedSlot());
         Assert.True(shop.View(1).IsHovered);
 
+        // A push of the stick held over several frames moves the focus once.
+        shop.World.Input.Gamepad.LeftStick = new System.Numerics.Vector2(0.9f, 0f);
+        shop.Step(5);
+        shop.World.Input.Gamepad.LeftStick = System.Numerics.Vector2.Zero;
+        shop.Step();
+        Assert.Equal(2, shop.Controls.FocusColumn);
+        shop.World.Input.Gamepad.LeftStick = new System.Numerics.Vector2(-0.9f, 0f);
+        shop.Step();
+        shop.World.Input.Gamepad.LeftStick = System.Numerics.Vector2.Zero;
+        shop.Step();
+        Assert.Equal(1, shop.Controls.FocusColumn);
+
         shop.Press(GamepadButton.South);
         shop.StepFlight();
         Assert.Equal([SightSticker], shop.Player.PlayerItemList.ItemIDList);
