@@ -80,6 +80,8 @@ public sealed class ShopControls : Component
     protected override void Update()
     {
         InputState input = World.Input;
+        // A bought or refreshed slot under the focus: the focus moves on to what is there now.
+        if (mFocusRow == 0 && !ReferenceEquals(FocusedSlot(), mFocusedSlot)) ShowFocus();
         bool bagOpen = Root?.BagPopup is { IsOpen: true };
         if (mLeaving || (!AnyInput(input) && !mStickHeld))
         {

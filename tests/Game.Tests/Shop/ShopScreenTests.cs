@@ -309,6 +309,8 @@ public sealed class ShopScreenTests
         shop.Press(GamepadButton.South);
         shop.StepFlight();
         Assert.Equal([SightSticker], shop.Player.PlayerItemList.ItemIDList);
+        Assert.Same(shop.View(2), shop.Controls.FocusedSlot()); // the focus moved on to the next slot
+        Assert.True(shop.View(2).IsHovered);
 
         shop.Press(GamepadButton.DPadDown);
         shop.Press(GamepadButton.DPadLeft);
