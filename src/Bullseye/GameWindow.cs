@@ -4,6 +4,7 @@ using Bullseye.Engine.Raylib;
 using Bullseye.Engine.Storage;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Run;
 
 namespace Bullseye.Cli;
 
@@ -12,6 +13,9 @@ public static class GameWindow
 {
     /// <summary>Where in the resource folder the packer leaves the characters the game shows, for the font texture.</summary>
     public const string GlyphSetFile = "Fonts/glyphs.txt";
+
+    /// <summary>Coins of the run a shop screenshot shows, enough to make its prices readable against them.</summary>
+    public const int ScreenshotShopCoins = 200;
 
     /// <summary>The title of the screen shown when the game stops with an error.</summary>
     public const string FatalErrorTitle = "Bullseye 出错了 / Bullseye stopped";
@@ -57,6 +61,8 @@ public static class GameWindow
             }
             if (popup != null) Game.Shop.PopupShowcase.Register(world, popup);
             GameBootstrap.Install(world, first);
+            // A picture of the shop of a fresh run would show nothing affordable.
+            if (screenshot && first == SceneType.Shop) ProcessDataManager.Instance.PlayerData?.AddCoin(ScreenshotShopCoins);
             return world;
         });
         using var host = new RaylibHost(hostOptions);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Game.Home;
@@ -66,8 +65,7 @@ public static class GameScenes
     {
         SceneBackdrop.Shop(world);
         AddBattleRoot(world);
-        GameObject canvas = AddRunUi(world, "ShopCanvas", SceneHandler.ShopSceneName);
-        SceneUi.TextButton(canvas, "NextBattleButton", "下一关", new Vector2(0f, -300f), new Vector2(360f, 120f), PlayNextLevel);
+        Shop.ShopSceneBuilder.Build(world);
     }
 
     /// <summary>
@@ -78,16 +76,6 @@ public static class GameScenes
     {
         ProcessDataManager.Instance.SaveData();
         BattleRoot.Instance?.GotoNextBattle();
-    }
-
-    private static GameObject AddRunUi(World world, string canvasName, string sceneName)
-    {
-        int level = ProcessDataManager.Instance.PlayerData?.CurrentLevel ?? 1;
-        GameObject canvas = SceneUi.Canvas(world, canvasName);
-        string title = string.Create(CultureInfo.InvariantCulture, $"{sceneName}  第 {level} 关");
-        SceneUi.Label(canvas, "SceneLabel", title, 56f, new Vector2(0f, 440f), new Vector2(1200f, 90f));
-        SceneUi.TextButton(canvas, "HomeButton", "返回主页", new Vector2(-760f, 440f), new Vector2(300f, 100f), static () => BattleRoot.Instance?.BackToHome());
-        return canvas;
     }
 
     private static void AddBattleRoot(World world) => new GameObject(world, nameof(BattleRoot)).AddComponent<BattleRoot>();
