@@ -1,3 +1,4 @@
+using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Run;
@@ -17,6 +18,7 @@ public sealed class AutoplayShopRecorder
     private readonly Action<TreboxType, RewardType, ShopProduct?, int> mOnBox;
     private ShopProductListView? mRow;
     private TreboxProductListView? mBoxView;
+    private TreboxProductListView? mGiftBoxView;
     private int mCreateTimesAtShop = -1;
     private int mRefreshes;
 
@@ -37,13 +39,8 @@ public sealed class AutoplayShopRecorder
     /// <summary>After every frame: hooks onto the views the scene has now.</summary>
     public void Observe()
     {
-        TreboxProductListView? boxes = TreboxHandler.Instance?.TreboxProductListView ?? TreboxProductListView.Instance;
-        if (!ReferenceEquals(boxes, mBoxView))
-        {
-            if (mBoxView != null) mBoxView.Resolved -= mOnBox;
-            mBoxView = boxes;
-            if (boxes != null) boxes.Resolved += mOnBox;
-        }
+        Hook(ref mBoxView, TreboxHandler.Instance?.TreboxProductListView);
+        Hook(ref mGiftBoxView, GiftHandler.Instance?.CommonGiftRewardView?.TreboxProductListView);
         ShopProductListView? row = SceneHandler.IsShop() ? ShopProductListView.Instance : null;
         if (!ReferenceEquals(row, mRow))
         {
@@ -54,6 +51,14 @@ public sealed class AutoplayShopRecorder
         if (!SceneHandler.IsShop() || ProcessDataManager.Instance.ShopProductSelector is not { } stock) return;
         if (mCreateTimesAtShop < 0) mCreateTimesAtShop = stock.CreateTimes;
         mRefreshes = stock.CreateTimes - mCreateTimesAtShop;
+    }
+
+    private void Hook(ref TreboxProductListView? held, TreboxProductListView? now)
+    {
+        if (ReferenceEquals(held, now)) return;
+        if (held != null) held.Resolved -= mOnBox;
+        held = now;
+        if (now != null) now.Resolved += mOnBox;
     }
 
     /// <summary>The level's record with what happened after it.</summary>

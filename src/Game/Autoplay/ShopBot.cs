@@ -1,6 +1,8 @@
 using Bullseye.Engine;
 using Bullseye.Engine.Input;
+using Bullseye.Game.App;
 using Bullseye.Game.Battle;
+using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
@@ -64,7 +66,7 @@ public sealed class ShopBot
             if (Ready()) AnswerBox(input, box);
             return true;
         }
-        if (CommonGiftRewardView.Instance is { IsShown: true })
+        if (GiftHandler.Instance?.CommonGiftRewardView is { IsShown: true })
         {
             if (Ready()) Tap(input, Key.Enter);
             return true;
@@ -91,7 +93,8 @@ public sealed class ShopBot
     private static TreboxProductListView? ShownBox()
     {
         if (TreboxHandler.Instance?.TreboxProductListView is { IsShown: true } battleBox) return battleBox;
-        return TreboxProductListView.Instance is { IsShown: true } giftBox ? giftBox : null;
+        if (GiftHandler.Instance?.CommonGiftRewardView?.TreboxProductListView is { IsShown: true } giftBox) return giftBox;
+        return TreboxProductListView.Instance is { IsShown: true } last ? last : null;
     }
 
     private void Tap(InputState input, Key key)
@@ -124,7 +127,7 @@ public sealed class ShopBot
             Tap(input, Key.Enter);
             return;
         }
-        if (!mGiftTried && ShopGiftView.Instance is { IsShown: true })
+        if (!mGiftTried && row.ShopGiftView is { GameObject.ActiveSelf: true })
         {
             mGiftTried = true;
             Tap(input, Key.G);
