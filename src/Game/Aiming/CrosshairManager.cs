@@ -3,6 +3,7 @@ using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Toolkit;
+using Bullseye.Game.Weapons.Features;
 
 namespace Bullseye.Game.Aiming;
 
@@ -38,7 +39,11 @@ public sealed class CrosshairManager : BattleSceneObject<CrosshairManager>
             if (shape.GetComponent<CrosshairMotionController>() is { } motion) mMotionControllerDic[types[i]] = motion;
             if (shape.GetComponent<CrosshairAppearance>() is { } appearance) mAppearanceDic[types[i]] = appearance;
         }
-        if (CrosshairGroup != null && BattleHelper.GetProcessData() is { RotateCrosshair: true }) CrosshairGroup.AddComponent<CrosshairRotation>();
+        if (CrosshairGroup != null && BattleHelper.GetProcessData() is { RotateCrosshair: true })
+        {
+            CrosshairGroup.AddComponent<CrosshairRotation>();
+            FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 111);
+        }
         mOnSwitchWeaponStart = _ => RefreshShape();
         EventManager.Instance.AddAction(EventType.BattleSwitchWeaponStart, mOnSwitchWeaponStart);
     }

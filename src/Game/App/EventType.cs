@@ -78,4 +78,7 @@ public enum EventType
 
     /// <summary>No payload.</summary>
     GyroStatusChanged = 25,
+
+    /// <summary>An <c>AttachmentType</c>: the slot of that type was taken away from both weapons; attachment rows rebuild.</summary>
+    ShopAttachmentTypeRemoved = 26,
 }

@@ -68,7 +68,11 @@ public sealed class BattleEnd : BattleSceneObject<BattleEnd>
         int reward = player.ProcessData.RewardCoinForFullHPPass;
         // Before the outcome is decided only an early clear stops the battle, and it always passes.
         bool passing = mEnded ? mSuccess : player.CurrentHP > 0;
-        if (reward > 0 && passing && player.IsFullHP()) RewardCoinForFullHPPassView?.Show(reward);
+        if (reward > 0 && passing && player.IsFullHP())
+        {
+            RewardCoinForFullHPPassView?.Show(reward);
+            Weapons.Features.FeatureCounter.Instance.CountOwnedItems(player, 144);
+        }
     }
 
     public void End(bool success)

@@ -41,6 +41,8 @@ public static class BattleSceneBuilder
         Add<PlayerInvincibleTimer>(root);
         Add<BattleComObjects>(root);
         Add<SpecialObjects>(root);
+        Add<Weapons.Features.ItemFunctionOnBattleStart>(root);
+        Add<Weapons.Features.WeaponFunctionOnBattleStart>(root);
         BuildBackdrop(world, root);
 
         var crosshair = new GameObject(world, CrosshairName, root);

@@ -7,6 +7,7 @@ namespace Bullseye.Game.Battle;
 public sealed class BurningBattleSpace : BattleSceneObject<BurningBattleSpace>
 {
     private readonly Action<object?> mOnFireEmpty;
+    private readonly List<Bullseye.Engine.GameObject> mTargets = new();
     private int mTriggerCount;
     private int mCurrentCount;
     private int mBurningTimes;
@@ -15,6 +16,9 @@ public sealed class BurningBattleSpace : BattleSceneObject<BurningBattleSpace>
     public BurningBattleSpace() => mOnFireEmpty = _ => OnFireEmpty();
 
     public int CurrentCount => mCurrentCount;
+
+    /// <summary>The item whose behaviour this is, counted whenever the field catches fire; 0 for none.</summary>
+    public int ItemID { get; set; }
 
     /// <summary>Set by the item that brings the burning into the battle.</summary>
     public void SetBurning(int triggerCount, int burningTimes, int burningDamage)
@@ -34,11 +38,15 @@ public sealed class BurningBattleSpace : BattleSceneObject<BurningBattleSpace>
 
     private void OnFireEmpty()
     {
+        // Not set up yet (or set up with nothing to trigger on): misses are not counted.
+        if (mTriggerCount <= 0) return;
         mCurrentCount++;
         if (mCurrentCount < mTriggerCount) return;
         mCurrentCount = 0;
         if (BattleEnemyManager.Instance is not { } manager) return;
-        List<Bullseye.Engine.GameObject> targets = manager.GetCanFireEnemyList(false);
-        for (int i = 0; i < targets.Count; i++) targets[i].GetComponent<EnemyController>()?.AddBurning(mBurningTimes, mBurningDamage);
+        manager.GetCanFireEnemyList(false, mTargets);
+        for (int i = 0; i < mTargets.Count; i++) mTargets[i].GetComponent<EnemyController>()?.AddBurning(mBurningTimes, mBurningDamage);
+        if (mTargets.Count > 0 && ItemID > 0) Weapons.Features.FeatureCounter.Instance.Count(Weapons.Features.FeatureOwner.Item, ItemID);
+        mTargets.Clear();
     }
 }

@@ -34,8 +34,12 @@ public sealed class RouletteCreator : BattleSceneObject<RouletteCreator>
 
     private static void TryCreate()
     {
-        if (RandomUtils.RandValue() >= CurrentProbability()) return;
-        BattleEnemyManager.Instance?.CreateEnemy(ConstantName.EnemyLunpan, true, Constant.ENEMY_WAVE_OTHER);
+        float chance = CurrentProbability();
+        float draw = RandomUtils.RandValue();
+        if (draw >= chance) return;
+        if (BattleEnemyManager.Instance?.CreateEnemy(ConstantName.EnemyLunpan, true, Constant.ENEMY_WAVE_OTHER) == null) return;
+        // The roulette came only thanks to the raised chance.
+        if (draw >= GameConfig.Instance.RouletteProbability) Weapons.Features.FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 64);
     }
 
     protected override void OnDestroy()

@@ -74,7 +74,12 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
         ArgumentNullException.ThrowIfNull(levelEnemyData);
         EnemyConfig config = levelEnemyData.GetEnemyConfig();
         int n = levelEnemyData.EnemyNumber;
-        if (config.RedMinion && BattleCommon.Instance is { } common) n -= common.ReduceEnemy.NextReduceNumber(n);
+        if (config.RedMinion && BattleCommon.Instance is { } common)
+        {
+            int reduced = common.ReduceEnemy.NextReduceNumber(n);
+            n -= reduced;
+            if (reduced > 0) Weapons.Features.FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 86, 87);
+        }
         if (n <= 0) return;
         // A reward circle is one formation for the whole row; while its kind has no formation
         // to come in as, the row's enemies come in one by one like any other row.

@@ -3,6 +3,7 @@ using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.EnemyAttacks;
 using Bullseye.Game.Hud;
+using Bullseye.Game.Weapons.Features;
 
 namespace Bullseye.Game.Enemies;
 
@@ -81,6 +82,7 @@ public static class EnemyBehaviorHandler
         {
             int h = 1;
             BattleHelper.AdjustPlayerHPValue(ref h);
+            if (h > 1) FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 61, 62);
             BattleHelper.GetPlayerData()?.AddHP(h);
             BattleTextManager.Instance?.ShowPlusHP(enemyObject, h);
         }

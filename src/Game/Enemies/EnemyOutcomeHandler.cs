@@ -10,6 +10,7 @@ using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
 using Bullseye.Game.Weapons;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Weapons.Features;
 
 namespace Bullseye.Game.Enemies;
 
@@ -44,6 +45,7 @@ public sealed class EnemyOutcomeHandler
         float heart = enemyRewardParam.HeartProbability / 100f;
         if (process != null) heart = DeltaList.Calculate(process.EnemyHPProbabilityDeltaList, false, heart);
         int hearts = NumericalUtils.GetNumberWithProability(heart);
+        if (hearts > 0 && process != null && process.EnemyHPProbabilityDeltaList.Deltas is { Count: > 0 }) FeatureCounter.Instance.CountOwnedItems(player, 118);
         if (hearts > 0 && enemyObject.GetComponent<EnemyController>() is { } parent)
         {
             new EnemyBornEnemies().CreateEnemies(parent,
@@ -77,8 +79,16 @@ public sealed class EnemyOutcomeHandler
         if (RandomUtils.Probabiliay(BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponDoubleCoinProbability, 0f))) coins += coinEvent.BaseCoin;
         if (process != null)
         {
-            if (damageTypes.Crit) coins += process.PlusCoinWhenCritKillEnemy;
-            if (damageTypes.Accuracy) coins += process.PlusCoinWhenAccuracyKillEnemy;
+            if (damageTypes.Crit && process.PlusCoinWhenCritKillEnemy > 0)
+            {
+                coins += process.PlusCoinWhenCritKillEnemy;
+                FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 53);
+            }
+            if (damageTypes.Accuracy && process.PlusCoinWhenAccuracyKillEnemy > 0)
+            {
+                coins += process.PlusCoinWhenAccuracyKillEnemy;
+                FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 130);
+            }
         }
         int already = drops?.CoinCount ?? 0;
         int max = GameConfig.Instance.BattleCoinMax;

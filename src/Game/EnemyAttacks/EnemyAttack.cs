@@ -5,6 +5,7 @@ using Bullseye.Game.Platform;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Weapons.Features;
 
 namespace Bullseye.Game.EnemyAttacks;
 
@@ -57,6 +58,7 @@ public readonly struct EnemyAttack
         if (common.ImmuneDamageTimes > 0)
         {
             common.ImmuneDamageTimes--;
+            FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 55);
         }
         else
         {

@@ -150,6 +150,7 @@ public sealed class PlayerData
         if (attribute == Attribute.CharacterHP && ProcessData.LockMaximumHP > 0 && v > ProcessData.LockMaximumHP)
         {
             v = ProcessData.LockMaximumHP;
+            Weapons.Features.FeatureCounter.Instance.CountOwnedItems(this, 56);
         }
         AttributeCalculator.DetectAttValueMin(attribute, ref v);
         return v;
@@ -164,7 +165,7 @@ public sealed class PlayerData
     {
         // Conditions may evaluate other attributes of this run, which reuses the buffer, so
         // they are asked before the buffer is filled.
-        IReadOnlyList<ParsedDelta>? conditional = ItemAttConditionDelta.Instance.GetDeltaList(attribute);
+        IReadOnlyList<ParsedDelta>? conditional = ItemAttConditionDelta.Instance.GetDeltaList(this, attribute);
         List<ParsedDelta> list = mCommonBuffer;
         list.Clear();
         ParsedDelta.AppendAll(list, AttDeltaList.GetValues(attribute));

@@ -12,6 +12,7 @@ using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.Hud;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
+using Bullseye.Game.Weapons.Features;
 using Attribute = Bullseye.Game.Attributes.Attribute;
 
 namespace Bullseye.Game.Weapons;
@@ -29,6 +30,12 @@ public static class FireDetector
 
     // One set of buffers per nesting depth: a listener of a hit may fire a shot of its own, and
     // that shot must not overwrite the list the outer shot is still walking.
+    private const int ItemHiddenCore = 28;
+    private const int ItemOneHitRoulette = 63;
+    private const int ItemFirstAfterSwitchCrit = 105;
+    private const int ItemPenetrationKill = 113;
+    private const int ItemBurningCrit = 147;
+
     private static readonly List<Frame> sFrames = new();
     private static readonly EventFireDamage sFireDamage = new();
     private static int sDepth;
@@ -154,7 +161,11 @@ public static class FireDetector
                     }
                     if (RollCrit(player, weapon, enemy, damageTypes)) d = DamageFormula.Scale(d, weapon.GetAttValue(Attribute.WeaponCritDamageRate));
                 }
-                if (config.IsRoulette && player.ProcessData.OneHitFatalRoulette) d = enemy.CurrentHP;
+                if (config.IsRoulette && player.ProcessData.OneHitFatalRoulette)
+                {
+                    d = enemy.CurrentHP;
+                    CountItem(ItemOneHitRoulette);
+                }
                 int dealt = enemy.SubHP(d, damageTypes);
                 ProcessData process = player.ProcessData;
                 if (dealt > process.WeaponHurtMax) process.WeaponHurtMax = dealt;
@@ -202,7 +213,11 @@ public static class FireDetector
         float p = weapon.GetAttValue(Attribute.WeaponPenetration);
         if (!(p > 0f)) return 0;
         d = DamageFormula.Scale(d, p);
-        if (RandomUtils.Probabiliay(process.ProbabilityKillEnemyForPenetration)) d = Math.Max(d, enemy.CurrentHP);
+        if (RandomUtils.Probabiliay(process.ProbabilityKillEnemyForPenetration) && enemy.CurrentHP > d)
+        {
+            d = enemy.CurrentHP;
+            CountItem(ItemPenetrationKill);
+        }
         return d;
     }
 
@@ -210,10 +225,16 @@ public static class FireDetector
     private static bool IsAccurate(GameObject enemyObject, Vector3 point)
     {
         EnemyImage? image = enemyObject.GetComponent<EnemyImage>();
-        if (image?.EnemyCore is not { } core || !(image.CoreRadius > 0f)) return false;
+        if (image?.EnemyCore is not { } core) return false;
         Vector3 c = core.Transform.Position;
         float dx = point.X - c.X, dy = point.Y - c.Y;
-        return dx * dx + dy * dy < image.CoreRadius * image.CoreRadius;
+        float r = image.CoreRadius;
+        if (!(r > 0f))
+        {
+            CountHiddenCore(enemyObject, image, dx * dx + dy * dy);
+            return false;
+        }
+        return dx * dx + dy * dy < r * r;
     }
 
     private static bool RollCrit(PlayerData player, PDWeaponData weapon, EnemyController enemy, DamageTypes damageTypes)
@@ -224,6 +245,7 @@ public static class FireDetector
         if ((burning && (player.ProcessData.CritForBurningEnemy || weapon.CritForBurningEnemy || certain)) || (!burning && certain))
         {
             damageTypes.Crit = damageTypes.Crit100 = true;
+            CountForcedCrit(player, weapon, burning);
             return true;
         }
         if (!RandomUtils.Probabiliay(player.GetPlayerAttValue(Attribute.CharacterCritRate))) return false;
@@ -239,7 +261,8 @@ public static class FireDetector
         int links = weapon.GetIntAttValue(Attribute.WeaponEjectLink);
         int damage = weapon.GetIntAttValue(Attribute.WeaponEjectDamage);
         if (damage <= 0 || links <= 0 || number <= 0 || !eject) return;
-        WeaponEjectManager.Instance?.CreateEjects(enemyObject, number, links, damage, BattleHelper.GetCurrentWeaponRarityColor(), true);
+        int started = WeaponEjectManager.Instance?.CreateEjects(enemyObject, number, links, damage, BattleHelper.GetCurrentWeaponRarityColor(), true) ?? 0;
+        if (started > 0 && weapon.WeaponID is 201 or 301 or 305) CountWeapon(weapon.WeaponID);
     }
 
     /// <summary>Only a weapon that can blast draws for it.</summary>
@@ -247,7 +270,9 @@ public static class FireDetector
     {
         float chance = weapon.GetAttValue(Attribute.WeaponBlastProbability);
         int damage = weapon.GetIntAttValue(Attribute.WeaponBlastHurt);
-        if (chance > 0f && damage > 0 && RandomUtils.Probabiliay(chance)) WeaponBlast.Create(centre, damage, WeaponBlastType.Big);
+        if (!(chance > 0f) || damage <= 0 || !RandomUtils.Probabiliay(chance)) return;
+        WeaponBlast.Create(centre, damage, WeaponBlastType.Big);
+        if (weapon.WeaponID is 303 or 404) CountWeapon(weapon.WeaponID);
     }
 
     /// <summary>Burning, stun and slow on the first enemy, each only while it still lives.</summary>
@@ -256,7 +281,11 @@ public static class FireDetector
         bool burn = RandomUtils.Probabiliay(weapon.GetAttValue(Attribute.WeaponBurningProbability));
         int burnDamage = weapon.GetIntAttValue(Attribute.WeaponBurningDamage);
         int burnTimes = weapon.GetIntAttValue(Attribute.WeaponBurningTime);
-        if (burnDamage > 0 && burn && burnTimes > 0) enemy.AddBurning(burnTimes, burnDamage);
+        if (burnDamage > 0 && burn && burnTimes > 0)
+        {
+            enemy.AddBurning(burnTimes, burnDamage);
+            if (weapon.WeaponID is 203 or 205 or 307 or 403) CountWeapon(weapon.WeaponID);
+        }
         if (!Alive(enemy)) return;
         float stun = weapon.GetAttValue(Attribute.WeaponStunProbability);
         float defense = enemy.EnemyConfig.StunDefense;
@@ -266,6 +295,30 @@ public static class FireDetector
         float slow = weapon.GetAttValue(Attribute.WeaponSlowRate);
         if (slow > 0f) enemy.Slowdown(slow);
     }
+
+    /// <summary>Which rules made a critical certain: the weapon's own, the run's items, or both.</summary>
+    private static void CountForcedCrit(PlayerData player, PDWeaponData weapon, bool burning)
+    {
+        ProcessData process = player.ProcessData;
+        if (BattleHelper.IsLastBulletForCurrentWeapon() && weapon.CritForLastBullet) CountWeapon(weapon.WeaponID);
+        if (BattleHelper.IsFirstBulletAfterSwitchWeapon() && process.CritForFirstBulletAfterSwitchWeapon) CountItem(ItemFirstAfterSwitchCrit);
+        if (!burning) return;
+        if (process.CritForBurningEnemy) CountItem(ItemBurningCrit);
+        if (weapon.CritForBurningEnemy) CountWeapon(weapon.WeaponID);
+    }
+
+    /// <summary>A point that the core would have taken, had the run not hidden the cores.</summary>
+    private static void CountHiddenCore(GameObject enemyObject, EnemyImage image, float distanceSquared)
+    {
+        if (BattleHelper.GetProcessData() is not { EnemyCoreInvisible: true }) return;
+        if (enemyObject.GetComponent<EnemyController>() is not { EnemyConfig.CoreActive: true }) return;
+        float r = EnemyImage.CoreBaseRadius * BattleHelper.GetCurrentWeaponAttValue(Attribute.WeaponEnemyCoreSizeRate, 1f) * image.Scale;
+        if (distanceSquared < r * r) CountItem(ItemHiddenCore);
+    }
+
+    private static void CountItem(int id) => FeatureCounter.Instance.Count(FeatureOwner.Item, id);
+
+    private static void CountWeapon(int id) => FeatureCounter.Instance.Count(FeatureOwner.Weapon, id);
 
     private static bool Alive(EnemyController enemy) => !enemy.GameObject.IsDestroyed && !enemy.IsDead();
 

@@ -38,7 +38,12 @@ public sealed class SwitchWeaponListener : ShieldingSelectableBase
         BattleCommon? common = BattleCommon.Instance;
         if (common != null) common.SwitchingWeapon = false;
         PlayerData? player = BattleHelper.GetPlayerData();
-        if (player is { ProcessData.ReloadBulletWhenSwitch: true }) player.GetCurrentWeaponData().ReloadBullet();
+        if (player is { ProcessData.ReloadBulletWhenSwitch: true })
+        {
+            PDWeaponData weapon = player.GetCurrentWeaponData();
+            if (weapon.CurrentBulletCount < weapon.FullBulletCount) Features.FeatureCounter.Instance.CountOwnedItems(player, 43);
+            weapon.ReloadBullet();
+        }
         CrosshairManager? crosshair = CrosshairManager.Instance;
         crosshair?.GetCurrentAppearance()?.SetHidden(false);
         crosshair?.GetCurrentMotionController()?.RecoverFromMaxExpansion();

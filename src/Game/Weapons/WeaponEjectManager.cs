@@ -48,23 +48,26 @@ public sealed class WeaponEjectManager : BattleSceneObject<WeaponEjectManager>
     /// <summary>
     /// Starts up to <paramref name="number"/> chains from <paramref name="enemy"/>, one at each of
     /// the first candidates (the nearest first when <paramref name="sort"/>), each striking at
-    /// most <paramref name="link"/> enemies.
+    /// most <paramref name="link"/> enemies. Returns how many chains took off.
     /// </summary>
-    public void CreateEjects(GameObject enemy, int number, int link, int damage, Color color, bool sort)
+    public int CreateEjects(GameObject enemy, int number, int link, int damage, Color color, bool sort)
     {
         ArgumentNullException.ThrowIfNull(enemy);
         mColor = color;
-        if (number <= 0 || link <= 0 || damage <= 0 || enemy.IsDestroyed) return;
+        if (number <= 0 || link <= 0 || damage <= 0 || enemy.IsDestroyed) return 0;
         CollectCandidates(enemy, null);
         if (sort) SortByDistance(enemy.Transform.Position);
         int count = Math.Min(number, mCandidates.Count);
+        int started = 0;
         for (int i = 0; i < count; i++)
         {
             List<GameObject> visited = mFreeChains.Count > 0 ? mFreeChains.Pop() : new List<GameObject>(link + 1);
             visited.Add(enemy);
             if (CreateLinkEject(enemy, mCandidates[i], visited, link, damage) == null) EndChain(visited);
+            else started++;
         }
         mCandidates.Clear();
+        return started;
     }
 
     /// <summary>Sends one eject from <paramref name="from"/> at <paramref name="target"/>; null when the target is gone.</summary>

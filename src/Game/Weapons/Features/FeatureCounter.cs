@@ -28,6 +28,18 @@ public sealed class FeatureCounter : Singleton<FeatureCounter>
         mCounts[key] = n + 1;
     }
 
+    /// <summary>
+    /// A run switch that several items can set acted: each of those items the run owns is
+    /// counted once (<paramref name="secondItemID"/> 0 for a switch of one item only).
+    /// </summary>
+    public void CountOwnedItems(Run.PlayerData? player, int itemID, int secondItemID = 0)
+    {
+        if (player == null) return;
+        Run.PlayerItemList items = player.PlayerItemList;
+        if (items.GetItemCount(itemID) > 0) Count(FeatureOwner.Item, itemID);
+        if (secondItemID > 0 && items.GetItemCount(secondItemID) > 0) Count(FeatureOwner.Item, secondItemID);
+    }
+
     public int Get(FeatureOwner owner, int id) => mCounts.TryGetValue((int)owner * OwnerStride + id, out int n) ? n : 0;
 
     public void Clear() => mCounts.Clear();
