@@ -24,8 +24,15 @@ public sealed class ShopBot
     /// <summary>Paid refreshes per shop visit at most: past that the coins go to products.</summary>
     public const int MaxPaidRefreshes = 2;
 
-    // Items whose price is the player's own health: a bot that cannot weigh that leaves them.
-    private static readonly int[] sAvoidedItems = [69, 155];
+    // Items the bot leaves: two whose price is its own health (69, 155), one that needs two
+    // identical weapons when the shop fills only the first slot (81), and one that waits for misses
+    // a bot that rarely misses would not make (146).
+    private static readonly int[] sAvoidedItems = [69, 81, 146, 155];
+
+    // Sources of burning, without which a weapon that crits burning enemies has nothing to do:
+    // items, and the weapons that set fire (the second slot keeps one while the first changes).
+    private static readonly int[] sFireItems = [127, 146];
+    private static readonly int[] sFireWeapons = [203, 205, 307, 403];
 
     private static readonly Key[] sSlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
 
@@ -172,6 +179,7 @@ public sealed class ShopBot
             case ShopProductType.Weapon:
             {
                 PDWeaponData first = data.GetWeaponData(true);
+                if (product.Id == BurningCritWeapon && !HasFire(data)) return 0;
                 if (!first.IsActive()) return 300 + product.Rank;
                 if (product.Rank <= first.CurrentRank) return 0;
                 // Raising the weapon in hand beats changing to another of the same rank.
@@ -192,6 +200,17 @@ public sealed class ShopBot
             default:
                 return 0;
         }
+    }
+
+    private const int BurningCritWeapon = 102;
+
+    private static bool HasFire(PlayerData data)
+    {
+        for (int i = 0; i < sFireItems.Length; i++)
+        {
+            if (data.PlayerItemList.HasItem(sFireItems[i])) return true;
+        }
+        return Array.IndexOf(sFireWeapons, data.GetWeaponID(false)) >= 0;
     }
 
     private static int ItemValue(ShopProduct product) =>
