@@ -17,6 +17,9 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
     private readonly Option<int> mDifficulty = OptionFactory.WholeNumber("--difficulty", "D", "the difficulty to play", 1, 1);
     private readonly Option<string> mBot = OptionFactory.OneOf("--bot",
         "who plays: aim aims and shoots as a player would; idle never fires", AutoplayOptions.AimBot, AutoplayOptions.IdleBot);
+    private readonly Option<string> mShop = OptionFactory.OneOf("--shop",
+        "how the bot shops: greedy buys what it values within its coins and takes box items; none buys nothing and takes boxes' coins",
+        AutoplayOptions.GreedyShop, AutoplayOptions.NoShop);
     private readonly Option<bool> mJson = OptionFactory.Flag("--json", "print one JSON object instead of readable lines");
 
     public AutoplayCommand(SharedOptions shared)
@@ -26,6 +29,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
         Command.Options.Add(mLevels);
         Command.Options.Add(mDifficulty);
         Command.Options.Add(mBot);
+        Command.Options.Add(mShop);
         Command.Options.Add(mJson);
     }
 
@@ -35,6 +39,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
         Levels = result.GetValue(mLevels),
         Difficulty = result.GetValue(mDifficulty),
         Bot = result.GetValue(mBot) ?? AutoplayOptions.AimBot,
+        Shop = result.GetValue(mShop) ?? AutoplayOptions.GreedyShop,
         Json = result.GetValue(mJson),
     };
 
@@ -74,6 +79,7 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
             Difficulty = options.Difficulty,
             Seed = options.Seed ?? 0,
             Bot = options.Bot,
+            Shop = options.Shop,
         }, paths);
         if (!options.Json)
         {
@@ -109,6 +115,8 @@ public sealed class AutoplayCommand : CliCommand<AutoplayCommand.Options>
         public int Difficulty { get; init; } = 1;
 
         public string Bot { get; init; } = AutoplayOptions.AimBot;
+
+        public string Shop { get; init; } = AutoplayOptions.GreedyShop;
 
         public bool Json { get; init; }
     }

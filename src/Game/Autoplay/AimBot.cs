@@ -52,6 +52,10 @@ public sealed class AimBot : IAutoplayBot
     /// <summary>A new target must warn this much sooner than the one held to take the crosshair away.</summary>
     public const float SwitchMarginSeconds = 0.3f;
 
+    // Items that act when the weapon is switched: a full magazine, a stun, damage or a stronger
+    // or certain crit on the first shot after the switch.
+    private static readonly int[] sSwitchRewardItems = [43, 71, 102, 103, 105];
+
     // Where the bot keeps its virtual mouse: the cursor is captured, so only the motion counts.
     private static readonly Vector2 sMouseHome = new(960f, 540f);
 
@@ -307,14 +311,30 @@ public sealed class AimBot : IAutoplayBot
     /// </summary>
     private void HandleEmpty(InputState input, PlayerData run, PDWeaponData weapon)
     {
+        PDWeaponData other = run.GetAnotherWeaponData();
+        bool otherReady = other.IsActive() && other.CurrentBulletCount > 0;
+        // With items that pay for a switch, the other weapon is the better reload.
+        if (otherReady && HoldsSwitchReward(run))
+        {
+            Tap(input, Key.Q);
+            return;
+        }
         float reload = weapon.GetAttValue(Attribute.WeaponReloadTime);
         if (!IsThreatened(reload))
         {
             Tap(input, Key.R);
             return;
         }
-        PDWeaponData other = run.GetAnotherWeaponData();
-        Tap(input, other.IsActive() && other.CurrentBulletCount > 0 ? Key.Q : Key.R);
+        Tap(input, otherReady ? Key.Q : Key.R);
+    }
+
+    private static bool HoldsSwitchReward(PlayerData run)
+    {
+        for (int i = 0; i < sSwitchRewardItems.Length; i++)
+        {
+            if (run.PlayerItemList.HasItem(sSwitchRewardItems[i])) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether some noticed warning lands within <paramref name="seconds"/>.</summary>

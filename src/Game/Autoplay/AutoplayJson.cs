@@ -51,15 +51,42 @@ public static class AutoplayJson
             json.WriteNumber("accurate", level.Accurate);
             json.WriteNumber("crits", level.Crits);
             json.WriteNumber("bombs", level.Bombs);
+            json.WriteStartArray("bought");
+            foreach (AutoplayPurchase purchase in level.Bought)
+            {
+                json.WriteStartObject();
+                json.WriteString("type", purchase.Type);
+                json.WriteNumber("id", purchase.Id);
+                json.WriteNumber("price", purchase.Price);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteNumber("refreshes", level.Refreshes);
+            json.WriteStartArray("boxes");
+            foreach (AutoplayBox box in level.Boxes)
+            {
+                json.WriteStartObject();
+                json.WriteString("type", box.Type);
+                if (box.ItemId is int item) json.WriteNumber("item", item);
+                else json.WriteNumber("coins", box.Coins);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         json.WriteEndArray();
         json.WriteNumber("score", run.Score);
         json.WriteNumber("rank", run.Rank);
+        json.WriteStartObject("features");
+        // Sorted by key, so the order never depends on which behaviour acted first.
+        var keys = new List<string>(run.Features.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (string key in keys) json.WriteNumber(key, run.Features[key]);
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 
     /// <summary>The readable line of one level.</summary>
     public static string Describe(AutoplayLevelRecord level) => string.Create(CultureInfo.InvariantCulture,
-        $"level {level.Level} ({level.Type}): {level.Outcome} after {level.Seconds:0.0} s; {level.Waves} waves, {level.Spawned} spawned, {level.Killed} killed, {level.Attacks} attacks, {level.HPLost} health lost, {level.Coins} coins; {level.Shots} shots, {level.Hits} hits, {level.Accurate} on the core, {level.Crits} critical, {level.Bombs} bombs");
+        $"level {level.Level} ({level.Type}): {level.Outcome} after {level.Seconds:0.0} s; {level.Waves} waves, {level.Spawned} spawned, {level.Killed} killed, {level.Attacks} attacks, {level.HPLost} health lost, {level.Coins} coins; {level.Shots} shots, {level.Hits} hits, {level.Accurate} on the core, {level.Crits} critical, {level.Bombs} bombs; {level.Boxes.Count} boxes, {level.Bought.Count} bought, {level.Refreshes} refreshes");
 }

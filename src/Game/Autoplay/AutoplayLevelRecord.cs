@@ -40,4 +40,13 @@ public sealed record AutoplayLevelRecord
     public int Crits { get; init; }
 
     public int Bombs { get; init; }
+
+    /// <summary>What the bot bought in the shop after this level, in order.</summary>
+    public IReadOnlyList<AutoplayPurchase> Bought { get; init; } = [];
+
+    /// <summary>How often the shop after this level was refreshed, free or paid.</summary>
+    public int Refreshes { get; init; }
+
+    /// <summary>The boxes opened after this level (and gift boxes in its shop), with what was taken.</summary>
+    public IReadOnlyList<AutoplayBox> Boxes { get; init; } = [];
 }

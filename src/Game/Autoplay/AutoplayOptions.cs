@@ -7,6 +7,10 @@ public sealed record AutoplayOptions
 
     public const string AimBot = "aim";
 
+    public const string GreedyShop = "greedy";
+
+    public const string NoShop = "none";
+
     public int Runs { get; init; } = 1;
 
     /// <summary>Levels to play per run at most; null plays every run to its end.</summary>
@@ -18,6 +22,9 @@ public sealed record AutoplayOptions
     public int Seed { get; init; }
 
     public string Bot { get; init; } = AimBot;
+
+    /// <summary>How the bot treats shops and boxes: <see cref="GreedyShop"/> buys and takes, <see cref="NoShop"/> passes them by.</summary>
+    public string Shop { get; init; } = GreedyShop;
 
     /// <summary>
     /// The longest a level may take, in game seconds, before the run is stopped: a level that

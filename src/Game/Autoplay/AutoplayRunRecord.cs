@@ -17,4 +17,7 @@ public sealed record AutoplayRunRecord
 
     /// <summary>The id of the settlement's rank for <see cref="Score"/>.</summary>
     public int Rank { get; init; }
+
+    /// <summary>How often each weapon feature and item behaviour acted, keyed "weapon:102" or "item:36".</summary>
+    public IReadOnlyDictionary<string, int> Features { get; init; } = new SortedDictionary<string, int>(StringComparer.Ordinal);
 }

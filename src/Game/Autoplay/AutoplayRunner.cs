@@ -13,7 +13,7 @@ namespace Bullseye.Game.Autoplay;
 /// <summary>
 /// Plays whole runs of the real game headless at the fixed step, as fast as the machine allows:
 /// a new run as the home screen's start button makes it (no energy charged), each level played
-/// to its end, the shop passed through between levels.
+/// to its end, with boxes, gifts and shops between levels answered by the shop bot.
 /// </summary>
 public sealed class AutoplayRunner
 {
@@ -89,15 +89,22 @@ public sealed class AutoplayRunner
             Levels = levels,
             Score = total,
             Rank = RankScoreConfigManager.Instance.GetRankScoreConfig(total).Id,
+            Features = Weapons.Features.FeatureCounter.Instance.Snapshot(),
         };
     }
 
     private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels, RunScore score)
     {
         var counter = new AutoplayLevelCounter();
+        var shopper = new ShopBot(mOptions.Shop);
+        var between = new AutoplayShopRecorder();
         int maxFrames = (int)(mOptions.MaxLevelSeconds / FixedStep);
-        // The host starts each frame's input before the bot fills it in.
-        Action<World> fillInput = bot.BeforeFrame;
+        // The host starts each frame's input before the bots fill it in; boxes, gifts and the
+        // shop are the shopper's, everything else the battle bot's.
+        Action<World> fillInput = w =>
+        {
+            if (!shopper.BeforeFrame(w)) bot.BeforeFrame(w);
+        };
         while (true)
         {
             LoadPending(world);
@@ -109,12 +116,14 @@ public sealed class AutoplayRunner
             BattleCommon? common = null;
             int frames = 0;
             counter.Attach(data);
+            between.Begin();
             score.Run = data;
             while (SceneHandler.IsBattle() && frames < maxFrames)
             {
                 host.Frame(fillInput);
                 common ??= BattleCommon.Instance;
                 counter.Observe();
+                between.Observe();
                 score.Observe();
                 frames++;
                 LoadPending(world);
@@ -122,21 +131,36 @@ public sealed class AutoplayRunner
             counter.Detach();
             bool timedOut = SceneHandler.IsBattle();
             PlayerData? after = ProcessDataManager.Instance.PlayerData;
-            levels.Add(Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart) with
+            AutoplayLevelRecord record = Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart) with
             {
                 Shots = counter.Shots,
                 Hits = counter.Hits,
                 Accurate = counter.Accurate,
                 Crits = counter.Crits,
                 Bombs = counter.Bombs,
-            });
+            };
+            string? end = timedOut ? "stopped"
+                : !SceneHandler.IsShop() ? (record.Outcome == "fail" ? "lost" : "won")
+                : mOptions.Levels is int limit && levels.Count + 1 >= limit ? "stopped"
+                : null;
+            if (end == null && !VisitShop(world, host, fillInput, between, maxFrames)) end = "stopped";
+            levels.Add(between.Finish(record));
             LevelDone?.Invoke(levels[^1]);
-            if (timedOut) return "stopped";
-            if (!SceneHandler.IsShop()) return levels[^1].Outcome == "fail" ? "lost" : "won";
-            if (mOptions.Levels is int limit && levels.Count >= limit) return "stopped";
-            // Through the shop without buying: on to the next level as its button does.
-            GameScenes.PlayNextLevel();
+            if (end != null) return end;
         }
+    }
+
+    // The shop after a won level, until the bot plays the next level; false when it never does.
+    private static bool VisitShop(World world, HeadlessHost host, Action<World> fillInput, AutoplayShopRecorder between, int maxFrames)
+    {
+        for (int frames = 0; SceneHandler.IsShop(); frames++)
+        {
+            if (frames >= maxFrames) return false;
+            host.Frame(fillInput);
+            between.Observe();
+            LoadPending(world);
+        }
+        return true;
     }
 
     private static AutoplayLevelRecord Record(int level, string type, BattleCommon? common, bool timedOut, int coins)
