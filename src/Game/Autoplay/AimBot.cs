@@ -276,6 +276,9 @@ public sealed class AimBot : IAutoplayBot
         {
             LetGoOfFire(input);
             if (!busy && empty) HandleEmpty(input, run, weapon);
+            // An emptied magazine reloads by itself; with items that pay for a switch, the other
+            // weapon is quicker than waiting for it.
+            else if (empty && common.ReloadingBullet && !common.SwitchingWeapon && OtherReady(run) && HoldsSwitchReward(run)) Tap(input, Key.Q);
             return;
         }
         bool onTarget = mTarget != null && Vector2.Distance(aim, AimPoint(mTarget)) <= OnTargetRadius(mTarget);
@@ -311,8 +314,7 @@ public sealed class AimBot : IAutoplayBot
     /// </summary>
     private void HandleEmpty(InputState input, PlayerData run, PDWeaponData weapon)
     {
-        PDWeaponData other = run.GetAnotherWeaponData();
-        bool otherReady = other.IsActive() && other.CurrentBulletCount > 0;
+        bool otherReady = OtherReady(run);
         // With items that pay for a switch, the other weapon is the better reload.
         if (otherReady && HoldsSwitchReward(run))
         {
@@ -326,6 +328,12 @@ public sealed class AimBot : IAutoplayBot
             return;
         }
         Tap(input, otherReady ? Key.Q : Key.R);
+    }
+
+    private static bool OtherReady(PlayerData run)
+    {
+        PDWeaponData other = run.GetAnotherWeaponData();
+        return other.IsActive() && other.CurrentBulletCount > 0;
     }
 
     private static bool HoldsSwitchReward(PlayerData run)

@@ -24,10 +24,14 @@ public sealed class ShopBot
     /// <summary>Paid refreshes per shop visit at most: past that the coins go to products.</summary>
     public const int MaxPaidRefreshes = 2;
 
-    // Items the bot leaves: two whose price is its own health (69, 155), one that needs two
-    // identical weapons when the shop fills only the first slot (81), and one that waits for misses
-    // a bot that rarely misses would not make (146).
-    private static readonly int[] sAvoidedItems = [69, 81, 146, 155];
+    // Items the bot leaves: two whose price is its own health (69, 155), three whose condition its
+    // play never meets — two identical weapons or a single one when the shop fills only the first
+    // slot of two (78, 81), health kept low (39) — and one that waits for misses a bot that rarely
+    // misses would not make (146).
+    private static readonly int[] sAvoidedItems = [39, 69, 78, 81, 146, 155];
+
+    // Pays per attachment at the highest rank, so only once there is one.
+    private const int MaxRankAttachmentItem = 25;
 
     // Sources of burning, without which a weapon that crits burning enemies has nothing to do:
     // items, and the weapons that set fire (the second slot keeps one while the first changes).
@@ -119,12 +123,25 @@ public sealed class ShopBot
             Tap(input, Key.Backspace);
             return;
         }
-        int best = 0;
-        for (int i = 1; i < products.Count; i++)
+        PlayerData? data = ProcessDataManager.Instance.PlayerData;
+        int best = -1;
+        int bestValue = 0;
+        for (int i = 0; i < products.Count && data != null; i++)
         {
-            if (ItemValue(products[i]) > ItemValue(products[best])) best = i;
+            int value = ItemValue(data, products[i]);
+            if (value > bestValue)
+            {
+                best = i;
+                bestValue = value;
+            }
         }
-        Tap(input, sSlotKeys[Math.Min(best, sSlotKeys.Length - 1)]);
+        // Nothing worth having: the coins, where the box offers them.
+        if (best < 0 && box.RewardType == RewardType.Trebox)
+        {
+            Tap(input, Key.Backspace);
+            return;
+        }
+        Tap(input, sSlotKeys[Math.Clamp(best, 0, sSlotKeys.Length - 1)]);
     }
 
     private void Shop(InputState input, PlayerData data, ShopProductListView row)
@@ -196,7 +213,7 @@ public sealed class ShopBot
                 return (installed.AttachmentID == product.Id ? 150 : 100) + product.Rank;
             }
             case ShopProductType.Item:
-                return ItemValue(product);
+                return ItemValue(data, product);
             default:
                 return 0;
         }
@@ -213,6 +230,11 @@ public sealed class ShopBot
         return Array.IndexOf(sFireWeapons, data.GetWeaponID(false)) >= 0;
     }
 
-    private static int ItemValue(ShopProduct product) =>
-        Array.IndexOf(sAvoidedItems, product.Id) >= 0 ? 0 : 50 + 10 * product.Rarity;
+    private static int ItemValue(PlayerData data, ShopProduct product)
+    {
+        if (Array.IndexOf(sAvoidedItems, product.Id) >= 0) return 0;
+        if (product.Id == MaxRankAttachmentItem
+            && data.AttachmentGroup01.GetMaxRankAttachmentCount() + data.AttachmentGroup02.GetMaxRankAttachmentCount() == 0) return 0;
+        return 50 + 10 * product.Rarity;
+    }
 }

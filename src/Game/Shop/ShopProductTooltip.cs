@@ -5,6 +5,8 @@ using Bullseye.Engine.UI;
 using Bullseye.Game.App;
 using Bullseye.Game.Run;
 
+using Bullseye.Game.Toolkit;
+
 namespace Bullseye.Game.Shop;
 
 /// <summary>
@@ -27,12 +29,13 @@ public sealed class ShopProductTooltip : Component
 
     public TextLabel? TitleText { get; set; }
 
-    public TextLabel? BodyText { get; set; }
+    /// <summary>The text, with the changes that hurt the player in red.</summary>
+    public ColoredLines? Body { get; set; }
 
     public ShopProductItemView? ShownFor => mShownFor;
 
     /// <summary>The text shown, for the log and tests.</summary>
-    public string ShownText => BodyText?.Text ?? "";
+    public string ShownText => Body?.PlainText ?? "";
 
     public void Show(ShopProductItemView view)
     {
@@ -42,8 +45,7 @@ public sealed class ShopProductTooltip : Component
         if (Panel == null || data == null || product == null) return;
         mShownFor = view;
         if (TitleText != null) TitleText.Text = product.Name ?? "";
-        if (BodyText != null) BodyText.Text = Describe(data, product);
-        FitHeight();
+        FitHeight(Describe(data, product));
         // Beside the slot, on the side with room.
         RectTransform rect = RectTransform.Of(Panel);
         float side = view.Index >= 2 ? -1f : 1f;
@@ -55,14 +57,16 @@ public sealed class ShopProductTooltip : Component
     }
 
     // The panel is as tall as its text, up to its full size.
-    private void FitHeight()
+    private void FitHeight(string text)
     {
-        if (Panel == null || BodyText == null || TitleText == null) return;
-        float height = Math.Clamp(BodyText.PreferredHeight + 120f, 200f, PanelSize.Y);
+        if (Panel == null || Body == null || TitleText == null) return;
+        RectTransform body = RectTransform.Of(Body.GameObject);
+        body.SetSize(PanelSize.X - 40f, PanelSize.Y - 110f);
+        Body.SetText(text);
+        float height = Math.Clamp(Body.ContentHeight + 120f, 200f, PanelSize.Y);
         RectTransform.Of(Panel).SetSize(PanelSize.X, height);
-        RectTransform body = BodyText.RectTransform;
-        body.SetSize(PanelSize.X - 40f, height - 110f);
-        body.AnchoredPosition = new Vector2(0f, -30f);
+        // The lines hang from the top of the body, so the body keeps its size and moves with the panel's top.
+        body.AnchoredPosition = new Vector2(0f, height / 2f - 90f - body.Size.Y / 2f);
         TitleText.RectTransform.AnchoredPosition = new Vector2(0f, height / 2f - 40f);
     }
 
@@ -107,7 +111,9 @@ public sealed class ShopProductTooltip : Component
         Image panel = ShopUi.Panel(host, "Panel", Vector2.Zero, PanelSize, new Color(0.05f, 0.06f, 0.09f, 0.95f));
         tooltip.Panel = panel.GameObject;
         tooltip.TitleText = ShopUi.Text(panel.GameObject, "Title", "", 36f, new Vector2(0f, PanelSize.Y / 2f - 40f), new Vector2(PanelSize.X - 40f, 50f));
-        tooltip.BodyText = ShopUi.Text(panel.GameObject, "Body", "", 26f, new Vector2(0f, -30f), new Vector2(PanelSize.X - 40f, PanelSize.Y - 110f), TextAnchor.UpperLeft);
+        ColoredLines body = ColoredLines.Create(panel.GameObject, "Body", new Vector2(0f, -30f), new Vector2(PanelSize.X - 40f, PanelSize.Y - 110f), 26f);
+        body.Alignment = TextAnchor.UpperLeft;
+        tooltip.Body = body;
         panel.GameObject.SetActive(false);
         return tooltip;
     }
