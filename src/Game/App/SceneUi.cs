@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Engine.UI;
+using Bullseye.Game.Config.General;
 
 namespace Bullseye.Game.App;
 
@@ -15,6 +16,19 @@ public static class SceneUi
         var obj = new GameObject(world, name);
         obj.AddComponent<Canvas>();
         return obj;
+    }
+
+    /// <summary>
+    /// A popup's root: it covers <paramref name="parent"/> with the popups' dim backdrop, which
+    /// swallows touches, so nothing behind the popup reacts.
+    /// </summary>
+    public static GameObject ModalLayer(GameObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = new GameObject(parent.World, name, parent);
+        RectTransform.Of(root).Stretch();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, Constant.PopupAlpha);
+        return root;
     }
 
     /// <summary>A label centred on <paramref name="position"/> (reference pixels from the canvas centre).</summary>

@@ -39,9 +39,7 @@ public sealed class BagPopup : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         World world = parent.World;
-        var obj = new GameObject(world, nameof(BagPopup), parent);
-        RectTransform.Of(obj).Stretch();
-        obj.AddComponent<Image>().Color = new Color(0f, 0f, 0f, Constant.PopupAlpha);
+        GameObject obj = SceneUi.ModalLayer(parent, nameof(BagPopup));
         BagPopup popup = obj.AddComponent<BagPopup>();
 
         var window = new GameObject(world, "Window", obj);

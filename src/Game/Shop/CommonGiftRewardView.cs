@@ -53,9 +53,7 @@ public sealed class CommonGiftRewardView : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         World world = parent.World;
-        var root = new GameObject(world, nameof(CommonGiftRewardView), parent);
-        RectTransform.Of(root).Stretch();
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, Constant.PopupAlpha);
+        GameObject root = SceneUi.ModalLayer(parent, nameof(CommonGiftRewardView));
         CommonGiftRewardView view = root.AddComponent<CommonGiftRewardView>();
 
         var title = new GameObject(world, "TitleFrame", root);

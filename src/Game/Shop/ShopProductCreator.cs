@@ -35,6 +35,26 @@ public static class ShopProductCreator
         Attribute.WeaponPenetration,
     ];
 
+    /// <summary>The attributes a weapon's card and its comparisons list, in their order.</summary>
+    public static IReadOnlyList<Attribute> WeaponLines => sWeaponLines;
+
+    /// <summary>
+    /// How a weapon's card shows one of <see cref="WeaponLines"/>: damage as the points a bullet
+    /// deals, recoil as a whole number, reload time in seconds, the rest in the attribute's own form.
+    /// </summary>
+    public static string WeaponLineValue(Attribute att, Func<Attribute, float> value, float bulletDamage)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return att switch
+        {
+            Attribute.WeaponDamageRate => Whole(value(Attribute.WeaponDamageRate) * bulletDamage),
+            Attribute.WeaponAccuracyDamage => Whole(value(Attribute.WeaponDamageRate) * bulletDamage * value(Attribute.WeaponAccuracyDamage)),
+            Attribute.WeaponRecoil => Whole(value(Attribute.WeaponRecoilY) * 100f),
+            Attribute.WeaponReloadTime => AttributeUtils.ConvertAttValueToString(att, value(att)) + "秒",
+            _ => AttributeUtils.ConvertAttValueToString(att, value(att)),
+        };
+    }
+
     private static PlayerData Run =>
         ProcessDataManager.Instance.PlayerData
         ?? throw new InvalidOperationException("Shop products need a run in progress; none is loaded.");
@@ -91,21 +111,11 @@ public static class ShopProductCreator
         ArgumentNullException.ThrowIfNull(attValue);
         WeaponConfig config = WeaponConfigManager.Instance.GetRequiredWeaponConfig(weaponID);
         float bulletDamage = BulletConfigManager.Instance.GetBulletConfig(config.BulletID).Damage;
-        float damageRate = attValue.GetBaseValue(Attribute.WeaponDamageRate);
-
         var lines = new List<string?>(sWeaponLines.Length + 1);
         for (int i = 0; i < sWeaponLines.Length; i++)
         {
             Attribute att = sWeaponLines[i];
-            string value = att switch
-            {
-                Attribute.WeaponDamageRate => Whole(damageRate * bulletDamage),
-                Attribute.WeaponAccuracyDamage => Whole(damageRate * bulletDamage * attValue.GetBaseValue(Attribute.WeaponAccuracyDamage)),
-                Attribute.WeaponRecoil => Whole(attValue.GetBaseValue(Attribute.WeaponRecoilY) * 100f),
-                Attribute.WeaponReloadTime => attValue.GetStringAttValue(att) + "秒",
-                _ => attValue.GetStringAttValue(att),
-            };
-            lines.Add(AttributeUtils.GetAttributeName(att) + Constant.ATTVALUE_SPACE + value);
+            lines.Add(AttributeUtils.GetAttributeName(att) + Constant.ATTVALUE_SPACE + WeaponLineValue(att, attValue.GetBaseValue, bulletDamage));
         }
         string feature = config.HasDAPContent() ? config.GetDAPWithRank(weaponRank).GetDescription(true) : config.ShortDescription;
         lines.Add("\n" + feature);

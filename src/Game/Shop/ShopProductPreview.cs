@@ -16,16 +16,7 @@ public static class ShopProductPreview
 {
     public const string Arrow = " → ";
 
-    private static readonly Attribute[] sLines =
-    [
-        Attribute.WeaponDamageRate,
-        Attribute.WeaponAccuracyDamage,
-        Attribute.WeaponCritDamageRate,
-        Attribute.WeaponMagazine,
-        Attribute.WeaponReloadTime,
-        Attribute.WeaponRecoil,
-        Attribute.WeaponPenetration,
-    ];
+    private static IReadOnlyList<Attribute> sLines => ShopProductCreator.WeaponLines;
 
     /// <summary>The lines of the change; for weapons and attachments one per shown attribute, "now → after".</summary>
     public static List<string> Lines(PlayerData data, ShopProduct product)
@@ -60,7 +51,7 @@ public static class ShopProductPreview
         {
             return lines;
         }
-        for (int i = 0; i < sLines.Length; i++)
+        for (int i = 0; i < sLines.Count; i++)
         {
             string name = AttributeUtils.GetAttributeName(sLines[i]) + Constant.ATTVALUE_SPACE;
             lines.Add(before[i] == after[i] ? name + after[i] : name + before[i] + Arrow + after[i]);
@@ -92,7 +83,7 @@ public static class ShopProductPreview
 
     private static string[] Values(PDWeaponData weapon)
     {
-        var values = new string[sLines.Length];
+        var values = new string[sLines.Count];
         if (!weapon.IsActive())
         {
             Array.Fill(values, "-");
@@ -100,21 +91,7 @@ public static class ShopProductPreview
         }
         WeaponConfig config = weapon.GetWeaponConfig();
         float bulletDamage = BulletConfigManager.Instance.GetBulletConfig(config.BulletID).Damage;
-        float damageRate = weapon.GetAttValue(Attribute.WeaponDamageRate);
-        for (int i = 0; i < sLines.Length; i++)
-        {
-            Attribute att = sLines[i];
-            values[i] = att switch
-            {
-                Attribute.WeaponDamageRate => Whole(damageRate * bulletDamage),
-                Attribute.WeaponAccuracyDamage => Whole(damageRate * bulletDamage * weapon.GetAttValue(Attribute.WeaponAccuracyDamage)),
-                Attribute.WeaponRecoil => Whole(weapon.GetAttValue(Attribute.WeaponRecoilY) * 100f),
-                Attribute.WeaponReloadTime => AttributeUtils.ConvertAttValueToString(att, weapon.GetAttValue(att)) + "秒",
-                _ => AttributeUtils.ConvertAttValueToString(att, weapon.GetAttValue(att)),
-            };
-        }
+        for (int i = 0; i < sLines.Count; i++) values[i] = ShopProductCreator.WeaponLineValue(sLines[i], weapon.GetAttValue, bulletDamage);
         return values;
     }
-
-    private static string Whole(float value) => MathEx.RoundToInt(value).ToString(CultureInfo.InvariantCulture);
 }

@@ -98,10 +98,7 @@ public sealed class TreboxProductListView : Component
     {
         ArgumentNullException.ThrowIfNull(canvas);
         World world = canvas.World;
-        var root = new GameObject(world, nameof(TreboxProductListView), canvas);
-        RectTransform.Of(root).Stretch();
-        // The backdrop swallows touches, so nothing behind the popup reacts.
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, Constant.PopupAlpha);
+        GameObject root = SceneUi.ModalLayer(canvas, nameof(TreboxProductListView));
         TreboxProductListView view = root.AddComponent<TreboxProductListView>();
 
         view.TitleText = SceneUi.Label(root, "Title", "", 64f, new Vector2(0f, 420f), new Vector2(800f, 90f));

@@ -7,18 +7,9 @@ namespace Bullseye.Game.Shop;
 /// <summary>The installed weapon of a slot as a product card, built from the values it has now.</summary>
 public sealed class WeaponInfoPopup : ShopInfoPopup
 {
+    // The card's lines, and the recoil parts and core damage its values are worked out from.
     private static readonly Attribute[] sShownAttributes =
-    [
-        Attribute.WeaponDamageRate,
-        Attribute.WeaponAccuracyDamage,
-        Attribute.WeaponCritDamageRate,
-        Attribute.WeaponMagazine,
-        Attribute.WeaponReloadTime,
-        Attribute.WeaponRecoil,
-        Attribute.WeaponPenetration,
-        Attribute.WeaponRecoilX,
-        Attribute.WeaponRecoilY,
-    ];
+        [.. ShopProductCreator.WeaponLines, Attribute.WeaponRecoilX, Attribute.WeaponRecoilY];
 
     public bool ShownFirst { get; private set; }
 

@@ -232,16 +232,8 @@ public sealed class ItemFunctionOnBattleStart : BattleSceneObject<ItemFunctionOn
                 break;
             }
             case 66:
-            {
-                float chance = dap.GetParamFloat(0);
-                events.AddAction(EventType.BattleGetCoin, o =>
-                {
-                    if (o is not EventGetCoin e || !RandomUtils.Probabiliay(chance)) return;
-                    e.Coin += e.BaseCoin;
-                    if (e.BaseCoin > 0) Count(id);
-                });
+                CoinDoubling.Subscribe(dap.GetParamFloat(0), FeatureOwner.Item, id);
                 break;
-            }
             case 69:
             case 155:
                 player.CurrentHP = 1;

@@ -53,17 +53,9 @@ public sealed class WeaponFunctionOnBattleStart : BattleSceneObject<WeaponFuncti
         switch (id)
         {
             case 103:
-            {
                 // Whichever weapon is in hand: the revolver in the bag still brings luck.
-                float chance = dap.GetParamFloat(0);
-                events.AddAction(EventType.BattleGetCoin, o =>
-                {
-                    if (o is not EventGetCoin e || !RandomUtils.Probabiliay(chance)) return;
-                    e.Coin += e.BaseCoin;
-                    if (e.BaseCoin > 0) Count(id);
-                });
+                CoinDoubling.Subscribe(dap.GetParamFloat(0), FeatureOwner.Weapon, id);
                 break;
-            }
             case 105:
             case 302:
             case 304:
