@@ -54,7 +54,13 @@ public sealed class ShopGiftView : Component
         Image video = view.VideoButton.GameObject.GetComponent<Image>()!;
         video.Sprite = PathSpriteManager.Instance.GetSprite(ResourceNames.HudVideoButton, false);
         if (video.Sprite != null) video.Color = Color.White;
-        TextLabel hint = SceneUi.Label(view.VideoButton.GameObject, "KeyHint", "[G]", 24f, new Vector2(0f, -66f), new Vector2(200f, 30f));
+        // The button's picture has its play mark on the left: the caption keeps clear of it.
+        if (view.VideoButton.GameObject.GetComponentInChildren<TextLabel>() is { } caption)
+        {
+            caption.FontSize = 36f;
+            caption.RectTransform.AnchoredPosition = new Vector2(36f, 0f);
+        }
+        TextLabel hint = SceneUi.Label(view.VideoButton.GameObject, "KeyHint", "[G]", 24f, new Vector2(150f, 34f), new Vector2(60f, 30f));
         hint.Color = new Color(1f, 0.9f, 0.4f);
 
         view.GiftHandler = GiftHandler.Instance ?? BuildGiftHandler(parent);

@@ -190,6 +190,8 @@ public sealed class ShopProductItemView : Component
     }
 
     /// <summary>The buy button: decide, fly, apply, pay. A refusal says why and changes nothing.</summary>
+    public const string NotEnoughCoinsMessage = "金币不足";
+
     public void OnBuyClick()
     {
         if (mShopProduct == null || mBuying) return;
@@ -198,6 +200,8 @@ public sealed class ShopProductItemView : Component
         if (data == null) return;
         if (!data.HasEnoughCoin(mPrice))
         {
+            // A key or a click on a greyed price is still an answer the player waits for.
+            Toast.Show(World, NotEnoughCoinsMessage);
             ShopUi.PlaySound(SoundType.不能);
             return;
         }

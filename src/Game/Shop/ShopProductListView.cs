@@ -77,7 +77,6 @@ public sealed class ShopProductListView : Component
         {
             ShopGiftView = ShopGiftView.Create(GameObject, GetItemPoint(mProductCount, true));
             ShopGiftView.RewardCallBack = OnGiftReward;
-            ShopUi.KeyHint(ShopGiftView.GameObject, "G", new Vector2(0f, -ProductItemViewBase.CardSize.Y / 2f - 30f));
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
-    public void Without_the_coins_a_slot_key_does_nothing()
+    public void Without_the_coins_a_slot_key_buys_nothing_and_says_so()
     {
         using var shop = new ShopScreenFixture(coins: 0);
         shop.SetStock(Item(Whetstone), null, null);
@@ -82,6 +82,8 @@ public sealed class ShopScreenTests
         shop.StepFlight();
         Assert.NotNull(shop.Stock.ShopProductList[0]);
         Assert.Empty(shop.Player.PlayerItemList.ItemIDList);
+        Assert.Equal(0, shop.Player.CoinNumber);
+        Assert.Equal(ShopProductItemView.NotEnoughCoinsMessage, Toast.LastMessage);
     }
 
     [Theory]
