@@ -65,7 +65,7 @@ public static class GameScenes
     {
         SceneBackdrop.Shop(world);
         AddBattleRoot(world);
-        Shop.ShopSceneBuilder.Build(world);
+        Shop.Screen.ShopSceneBuilder.Build(world);
     }
 
     /// <summary>

@@ -3,6 +3,8 @@ using Bullseye.Game.Battle;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
+using Bullseye.Game.Shop.Boxes;
+using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Autoplay;
 

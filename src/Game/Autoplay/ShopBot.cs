@@ -6,6 +6,8 @@ using Bullseye.Game.Config.General;
 using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
+using Bullseye.Game.Shop.Boxes;
+using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Autoplay;
 

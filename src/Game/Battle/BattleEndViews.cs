@@ -5,6 +5,7 @@ using Bullseye.Game.App;
 using Bullseye.Game.Settlement;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Toolkit;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Battle;
 

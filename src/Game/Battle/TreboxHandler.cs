@@ -1,5 +1,6 @@
 using Bullseye.Game.Drops;
 using Bullseye.Game.Shop;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Battle;
 

@@ -134,6 +134,6 @@ public sealed class PausePopup : PausePopupBase
     // The settlement page lists the run's items with the bag's own grid.
     private void RefreshBag()
     {
-        if (BagScrollContent != null && SettlementMenu is { ActiveSelf: true }) Shop.BagScrollContent.Attach(BagScrollContent).Refresh();
+        if (BagScrollContent != null && SettlementMenu is { ActiveSelf: true }) Shop.Bag.BagScrollContent.Attach(BagScrollContent).Refresh();
     }
 }

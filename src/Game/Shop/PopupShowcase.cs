@@ -5,6 +5,8 @@ using Bullseye.Game.Config.Items;
 using Bullseye.Game.Config.Scores;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Run;
+using Bullseye.Game.Shop.Bag;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Shop;
 

@@ -4,6 +4,7 @@ using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Shop;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Tests.Battle;
 

@@ -6,6 +6,7 @@ using Bullseye.Game.Hud;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Tests.Battle;
 using Attribute = Bullseye.Game.Attributes.Attribute;
+using Bullseye.Game.Shop.Bag;
 
 namespace Bullseye.Game.Tests.Shop;
 

@@ -4,6 +4,7 @@ using Bullseye.Game.App;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Tests.Run.RunData;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Tests.Shop;
 

@@ -5,6 +5,7 @@ using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Tests.Shop;
 

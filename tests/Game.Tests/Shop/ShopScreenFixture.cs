@@ -4,6 +4,7 @@ using Bullseye.Game.App;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Tests.App;
+using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Tests.Shop;
 

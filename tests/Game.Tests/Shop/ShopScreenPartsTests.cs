@@ -4,6 +4,7 @@ using Bullseye.Game.Config.Weapons;
 using Bullseye.Game.Run;
 using Bullseye.Game.Shop;
 using static Bullseye.Game.Tests.Shop.TestProducts;
+using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Tests.Shop;
 

@@ -9,6 +9,9 @@ using Bullseye.Game.Shop;
 using Bullseye.Game.Toolkit;
 using Bullseye.Game.Weapons.Features;
 using static Bullseye.Game.Tests.Shop.TestProducts;
+using Bullseye.Game.Shop.Bag;
+using Bullseye.Game.Shop.Boxes;
+using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Tests.Shop;
 

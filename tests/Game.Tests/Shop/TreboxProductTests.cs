@@ -5,6 +5,7 @@ using Bullseye.Game.Config.Items;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Shop;
 using Bullseye.Game.Weapons.Features;
+using Bullseye.Game.Shop.Boxes;
 
 namespace Bullseye.Game.Tests.Shop;
 

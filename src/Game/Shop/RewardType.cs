@@ -1,8 +1,0 @@
-namespace Bullseye.Game.Shop;
-
-/// <summary>Why a treasure box is opened: collected in battle, or given as a gift.</summary>
-public enum RewardType
-{
-    Trebox = 0,
-    Gift = 1,
-}
