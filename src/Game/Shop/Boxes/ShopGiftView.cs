@@ -73,7 +73,6 @@ public sealed class ShopGiftView : Component
     {
         if (mRewarded) return;
         mRewarded = true;
-        Platform.PlatformServices.Event(ADName);
         RewardCallBack?.Invoke();
         GameObject.SetActive(false);
         GiftHandler?.ShowGifts();

@@ -229,12 +229,9 @@ public sealed class TreboxProductListView : Component
     /// <summary>Closes without a choice (the scene is going away); the callback still runs once.</summary>
     public void Close() => Close(null, 0);
 
-    // On the desktop there is no ad service: the video button grants its reward at once.
-    private void OnRefreshClick()
-    {
-        PlatformEvent(RefreshADName);
-        Refresh();
-    }
+    // On the desktop there is no ad service: the video button grants its reward at once, and
+    // with no video shown there is no video event to report.
+    private void OnRefreshClick() => Refresh();
 
     private void Close(ShopProduct? product, int coins)
     {
@@ -324,7 +321,6 @@ public sealed class TreboxProductListView : Component
         label.Color = new Color(1f, 0.9f, 0.4f);
     }
 
-    private static void PlatformEvent(string name) => Platform.PlatformServices.Event(name);
 
     protected override void Awake() => sInstance = this;
 
