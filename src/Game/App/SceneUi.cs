@@ -31,6 +31,32 @@ public static class SceneUi
         return root;
     }
 
+    /// <summary>A hidden, touch-transparent frame that marks the control under a gamepad's focus.</summary>
+    public static Image FocusFrame(GameObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = new GameObject(parent.World, "FocusFrame", parent);
+        Image frame = obj.AddComponent<Image>();
+        frame.Color = new Color(1f, 0.85f, 0.3f, 0.28f);
+        frame.RaycastTarget = false;
+        obj.SetActive(false);
+        return frame;
+    }
+
+    /// <summary>Puts <paramref name="frame"/> around <paramref name="target"/> (hides it when there is none).</summary>
+    public static void ShowFocus(Image? frame, GameObject? target)
+    {
+        if (frame == null) return;
+        frame.GameObject.SetActive(target != null);
+        if (target == null) return;
+        RectTransform rect = RectTransform.Of(target);
+        RectTransform own = frame.RectTransform;
+        own.SetSize(rect.Size * target.Transform.LossyScale + new Vector2(24f, 24f));
+        // Anchored offsets are screen offsets here: canvases and their children are not scaled.
+        own.AnchoredPosition += rect.LocalToScreenPoint(Vector2.Zero) - own.LocalToScreenPoint(Vector2.Zero);
+        frame.GameObject.SetAsLastSibling();
+    }
+
     /// <summary>A label centred on <paramref name="position"/> (reference pixels from the canvas centre).</summary>
     public static TextLabel Label(GameObject parent, string name, string text, float fontSize, Vector2 position, Vector2 size)
     {

@@ -49,6 +49,17 @@ internal sealed class BoxWorld : IDisposable
         Step();
     }
 
+    /// <summary>One pad button press: down for a frame, then up for a frame.</summary>
+    public void Press(GamepadButton button)
+    {
+        World.Input.BeginFrame();
+        World.Input.Gamepad.SetButton(button, true);
+        Step();
+        World.Input.BeginFrame();
+        World.Input.Gamepad.SetButton(button, false);
+        Step();
+    }
+
     public List<int> ProductIds()
     {
         var ids = new List<int>();

@@ -142,6 +142,34 @@ public sealed class TreboxProductTests
         Assert.Equal(0, box.Resolutions.Single().Coins);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    [InlineData(9, -1)] // past the cards and the video draw, the focus stops on the coins
+    public void The_pad_walks_the_cards_and_buttons_and_A_takes_what_it_is_on(int moves, int card)
+    {
+        using var box = new BoxWorld(4, level: 7);
+        box.View.Show(TreboxType.Purple, null, RewardType.Trebox);
+        List<int> offered = box.ProductIds();
+        int price = box.View.RecyclePrice;
+        int coins = box.Run.CoinNumber;
+        for (int i = 0; i < moves; i++) box.Press(GamepadButton.DPadRight);
+        Assert.True(box.View.FocusFrame!.GameObject.ActiveSelf);
+        box.Press(GamepadButton.South);
+
+        Assert.False(box.View.IsShown);
+        if (card >= 0)
+        {
+            Assert.Equal([offered[card]], box.Run.PlayerItemList.ItemIDList);
+            Assert.Equal(coins, box.Run.CoinNumber);
+        }
+        else
+        {
+            Assert.Empty(box.Run.PlayerItemList.ItemIDList);
+            Assert.Equal(coins + price, box.Run.CoinNumber);
+        }
+    }
+
     [Fact]
     public void Backspace_takes_the_coins_and_V_draws_again_once()
     {

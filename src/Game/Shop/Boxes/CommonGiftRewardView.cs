@@ -210,6 +210,6 @@ public sealed class CommonGiftRewardView : Component
     {
         if (!IsShown || mBoxOpen || World.Time.FrameCount <= mShownFrame) return;
         InputState input = World.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Digit1)) OnGetClick();
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Digit1) || input.Gamepad.GetButtonDown(GamepadButton.South)) OnGetClick();
     }
 }

@@ -45,6 +45,7 @@ public sealed class TreboxProductListView : Component
     private int mRecyclePrice;
     private bool mRefreshUsed;
     private long mShownFrame = -1;
+    private readonly PadFocusRow mPadFocus = new();
     private Action? mOnCloseCallback;
 
     static TreboxProductListView() => SingletonRegistry.Register(static () => sInstance = null);
@@ -60,6 +61,12 @@ public sealed class TreboxProductListView : Component
     public Button? RefreshButton { get; set; }
 
     public Button? RecycleButton { get; set; }
+
+    /// <summary>The frame around the control under the gamepad's focus.</summary>
+    public Image? FocusFrame { get; set; }
+
+    /// <summary>The control under the gamepad's focus (cards first, then the buttons), or −1.</summary>
+    public int PadFocusIndex => mPadFocus.Index;
 
     public TextLabel? RecycleText { get; set; }
 
@@ -126,6 +133,7 @@ public sealed class TreboxProductListView : Component
         KeyHint(view.RecycleButton.GameObject, "[Backspace]");
         view.GetButton = SceneUi.TextButton(root, "GetButton", GetCaption, new Vector2(-300f, -390f), new Vector2(420f, 100f), view.Get);
         KeyHint(view.GetButton.GameObject, "[1]/[Enter]");
+        view.FocusFrame = SceneUi.FocusFrame(root);
 
         root.SetActive(false);
         return view;
@@ -139,6 +147,8 @@ public sealed class TreboxProductListView : Component
         mOnCloseCallback = onCloseCallback ?? (static () => { });
         ShownCount++;
         mShownFrame = World.Time.FrameCount;
+        mPadFocus.Reset();
+        FocusFrame?.GameObject.SetActive(false);
         GameObject.SetActive(true);
         GameObject.SetAsLastSibling();
 
@@ -330,6 +340,12 @@ public sealed class TreboxProductListView : Component
         if (!IsShown || World.Time.FrameCount <= mShownFrame) return;
         if (PausePopup.Instance is { IsShown: true }) return;
         InputState input = World.Input;
+        if (mPadFocus.Update(input.Gamepad, PadTargetCount()))
+        {
+            PressPadTarget(mPadFocus.Index);
+            return;
+        }
+        if (mPadFocus.Index >= 0) SceneUi.ShowFocus(FocusFrame, PadTarget(mPadFocus.Index));
         if (mRewardType == RewardType.Gift)
         {
             if (input.GetKeyDown(Key.Digit1) || input.GetKeyDown(Key.Enter)) Get();
@@ -341,6 +357,38 @@ public sealed class TreboxProductListView : Component
         else if (input.GetKeyDown(Key.Digit3)) Take(2);
         else if (input.GetKeyDown(Key.Backspace)) Recycle();
         else if (input.GetKeyDown(Key.V)) OnRefreshClick();
+    }
+
+    // The pad walks the cards, then the buttons shown: the video draw (or a gift's get button) and the coins.
+    private int PadTargetCount() => mItemViewList.Count + 2;
+
+    private GameObject? PadTarget(int index)
+    {
+        if (index < mItemViewList.Count) return mItemViewList[index].GameObject;
+        if (index == mItemViewList.Count)
+        {
+            Button? first = mRewardType == RewardType.Gift ? GetButton : RefreshButton;
+            return first is { GameObject.ActiveSelf: true } ? first.GameObject : null;
+        }
+        return RecycleButton?.GameObject;
+    }
+
+    private void PressPadTarget(int index)
+    {
+        if (index < mItemViewList.Count)
+        {
+            if (mRewardType == RewardType.Gift) Get();
+            else Take(index);
+        }
+        else if (index == mItemViewList.Count)
+        {
+            if (mRewardType == RewardType.Gift) Get();
+            else OnRefreshClick();
+        }
+        else
+        {
+            Recycle();
+        }
     }
 
     protected override void OnDestroy()

@@ -279,15 +279,7 @@ public sealed class ShopControls : Component
             slot?.SetHovered(true);
             mFocusedSlot = slot;
         }
-        GameObject? target = FocusedObject();
-        if (FocusFrame == null) return;
-        FocusFrame.GameObject.SetActive(target != null);
-        if (target == null) return;
-        RectTransform frame = FocusFrame.RectTransform;
-        RectTransform rect = RectTransform.Of(target);
-        frame.SetSize(rect.Size * target.Transform.LossyScale + new Vector2(24f, 24f));
-        frame.AnchoredPosition = ShopUi.AnchoredPointOf(rect, frame);
-        FocusFrame.GameObject.SetAsLastSibling();
+        SceneUi.ShowFocus(FocusFrame, FocusedObject());
     }
 
     private void Activate()

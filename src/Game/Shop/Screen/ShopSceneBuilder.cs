@@ -92,9 +92,7 @@ public static class ShopSceneBuilder
         controls.Row = row;
         controls.Play = PlayNextLevel;
         root.PlayButton.OnClick.AddListener(() => controls.PlayFromButton());
-        Image focus = ShopUi.Panel(canvas, "FocusFrame", Vector2.Zero, new Vector2(100f, 100f), new Color(1f, 0.85f, 0.3f, 0.28f));
-        focus.GameObject.SetActive(false);
-        controls.FocusFrame = focus;
+        controls.FocusFrame = SceneUi.FocusFrame(canvas);
 
         GameObject blocker = ShopUi.Layer(canvas, "TouchBlocker");
         blocker.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
