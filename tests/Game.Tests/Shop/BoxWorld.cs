@@ -39,26 +39,10 @@ internal sealed class BoxWorld : IDisposable
     }
 
     /// <summary>One key press: down for a frame, then up for a frame.</summary>
-    public void Press(Key key)
-    {
-        World.Input.BeginFrame();
-        World.Input.SetKey(key, true);
-        Step();
-        World.Input.BeginFrame();
-        World.Input.SetKey(key, false);
-        Step();
-    }
+    public void Press(Key key) => Presses.Press(World, key, () => Step());
 
     /// <summary>One pad button press: down for a frame, then up for a frame.</summary>
-    public void Press(GamepadButton button)
-    {
-        World.Input.BeginFrame();
-        World.Input.Gamepad.SetButton(button, true);
-        Step();
-        World.Input.BeginFrame();
-        World.Input.Gamepad.SetButton(button, false);
-        Step();
-    }
+    public void Press(GamepadButton button) => Presses.Press(World, button, () => Step());
 
     public List<int> ProductIds()
     {

@@ -55,25 +55,9 @@ internal sealed class ShopScreenFixture : IDisposable
         Step();
     }
 
-    public void Press(Key key)
-    {
-        World.Input.BeginFrame();
-        World.Input.SetKey(key, true);
-        Step();
-        World.Input.BeginFrame();
-        World.Input.SetKey(key, false);
-        Step();
-    }
+    public void Press(Key key) => Presses.Press(World, key, () => Step());
 
-    public void Press(GamepadButton button)
-    {
-        World.Input.BeginFrame();
-        World.Input.Gamepad.SetButton(button, true);
-        Step();
-        World.Input.BeginFrame();
-        World.Input.Gamepad.SetButton(button, false);
-        Step();
-    }
+    public void Press(GamepadButton button) => Presses.Press(World, button, () => Step());
 
     public void Dispose() => mGame.Dispose();
 }

@@ -183,17 +183,8 @@ public sealed class ItemBattleTests
                 Assert.Equal(110, player.CoinNumber);
                 break;
             case 66:
-            {
-                int total = 0;
-                for (int i = 0; i < 100; i++)
-                {
-                    var coin = new EventGetCoin(1);
-                    Raise(EventType.BattleGetCoin, coin);
-                    total += coin.Coin;
-                }
-                Assert.InRange(total, 101, 199);
+                Assert.InRange(CoinPickups.Total(100), 101, 199);
                 break;
-            }
             case 69:
             case 155:
                 Assert.Equal(1, player.CurrentHP);

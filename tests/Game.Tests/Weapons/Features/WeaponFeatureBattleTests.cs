@@ -83,17 +83,8 @@ public sealed class WeaponFeatureBattleTests
                 break;
             }
             case 103:
-            {
-                int total = 0;
-                for (int i = 0; i < 200; i++)
-                {
-                    var coin = new EventGetCoin(1);
-                    Raise(EventType.BattleGetCoin, coin);
-                    total += coin.Coin;
-                }
-                Assert.InRange(total, 201, 399);
+                Assert.InRange(CoinPickups.Total(200), 201, 399);
                 break;
-            }
             case 105:
             case 302:
             case 304:
