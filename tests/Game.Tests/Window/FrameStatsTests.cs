@@ -45,7 +45,9 @@ public class FrameStatsTests
     public void Recording_a_frame_allocates_nothing()
     {
         var stats = new FrameStats();
-        stats.Add(1, 1, 1);
+        // A first pass lets the runtime finish compiling the loop and the method (a busy machine
+        // can leave that mid-loop, and the runtime's own bookkeeping counts on this thread).
+        for (int i = 0; i < 10_000; i++) stats.Add(i, i, i);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10_000; i++) stats.Add(i, i, i);
         long after = GC.GetAllocatedBytesForCurrentThread();
