@@ -207,13 +207,18 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
-    public void Enter_saves_and_starts_the_next_level()
+    public void Enter_saves_and_starts_the_next_level_with_the_music_back_up()
     {
-        using var shop = new ShopScreenFixture();
+        // The music player lives from the battle before; the shop plays its track low, and the
+        // battle that follows keeps the track, so the volume must come back.
+        using var shop = new ShopScreenFixture(setUpRun: run => { _ = BGMPlayer.Instance; });
+        shop.Step(120);
+        Assert.Equal(BGMPlayer.VolumeReduced, BGMPlayer.Instance.BGMSource!.Volume, 3);
         Assert.False(ProcessDataManager.Instance.HasCacheData);
         shop.Press(Key.Enter);
         Assert.True(ProcessDataManager.Instance.HasCacheData);
         Assert.Equal(2, shop.Player.CurrentLevel);
+        Assert.Equal(BGMPlayer.VolumeMax, BGMPlayer.Instance.BGMSource!.Volume, 3);
     }
 
     [Fact]
