@@ -42,6 +42,8 @@ internal static class RaylibInput
     /// </summary>
     public static void Poll(InputState input, Letterbox letterbox, bool warpMouse = false)
     {
+        // What the last frame asked of the pad goes out before its state is read again.
+        ApplyVibration(input.Gamepad);
         input.BeginFrame();
         for (int i = 0; i < sKeys.Length; i++)
         {
@@ -79,6 +81,12 @@ internal static class RaylibInput
             if (key == a || key == b || key == c) hit = true;
         }
         return hit;
+    }
+
+    private static void ApplyVibration(GamepadState pad)
+    {
+        if (!pad.TakeVibration(out float strength, out float seconds)) return;
+        if (Rl.IsGamepadAvailable(Pad)) Rl.SetGamepadVibration(Pad, strength, strength, seconds);
     }
 
     private static Key FromRaylib(KeyboardKey k)

@@ -23,5 +23,37 @@ public sealed class GamepadState
 
     public void SetButton(GamepadButton b, bool down) => mDown[(int)b] = down;
 
+    /// <summary>A rumble the game asked for and the backend has not carried out yet.</summary>
+    public bool VibrationPending { get; private set; }
+
+    /// <summary>Motor strength of the pending rumble, in [0, 1].</summary>
+    public float VibrationStrength { get; private set; }
+
+    /// <summary>How long the pending rumble lasts, in seconds.</summary>
+    public float VibrationSeconds { get; private set; }
+
+    /// <summary>
+    /// Asks for a rumble of both motors. A later request in the same frame replaces an earlier
+    /// one; a pad that is not connected ignores it, so nothing waits for a pad plugged in later.
+    /// </summary>
+    public void RequestVibration(float strength, float seconds)
+    {
+        if (!Connected) return;
+        if (float.IsNaN(strength) || float.IsNaN(seconds) || seconds <= 0f) return;
+        VibrationStrength = Math.Clamp(strength, 0f, 1f);
+        VibrationSeconds = seconds;
+        VibrationPending = true;
+    }
+
+    /// <summary>Hands the pending rumble to the backend and forgets it; false when there is none.</summary>
+    public bool TakeVibration(out float strength, out float seconds)
+    {
+        strength = VibrationStrength;
+        seconds = VibrationSeconds;
+        if (!VibrationPending) return false;
+        VibrationPending = false;
+        return true;
+    }
+
     internal void BeginFrame() => Array.Copy(mDown, mWasDown, ButtonCount);
 }

@@ -6,7 +6,7 @@ namespace Bullseye.Game.App;
 /// <summary>Sends the game's analytics events through the platform services.</summary>
 public static class EventHelper
 {
-    public static void Event(string name) => PlatformServices.Event(name);
+    public static void Event(string name) => PlatformRoot.Helper.Event(name);
 
     public static void EventADClick(string name) => Event(name + "_click");
 

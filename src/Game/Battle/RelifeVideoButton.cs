@@ -3,23 +3,27 @@ using Bullseye.Engine;
 using Bullseye.Engine.Tweening;
 using Bullseye.Engine.UI;
 using Bullseye.Game.App;
+using Bullseye.Game.Platform;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Battle;
 
 /// <summary>
 /// The defeat screen's offer of a second chance by rewarded video: the run comes back as it was
-/// last saved and the lost level starts again. On the desktop there is no ad service, so a click
-/// grants the reward at once.
+/// last saved and the lost level starts again. The click goes through a <see cref="VideoButton"/>,
+/// which on the desktop grants the reward at once.
 /// </summary>
 public sealed class RelifeVideoButton : Component
 {
-    public const string ADEventName = "ad_relife";
+    public const string ADEventName = ConstantEvent.AdRelife;
 
     private Tween? mPulse;
     private bool mUsed;
 
     public Button? Button { get; set; }
+
+    /// <summary>The video behind the button; made on the button when the revival first shows.</summary>
+    public VideoButton? VideoButton { get; private set; }
 
     /// <summary>The revival has been taken in this battle.</summary>
     public bool Used => mUsed;
@@ -68,7 +72,11 @@ public sealed class RelifeVideoButton : Component
         return true;
     }
 
-    protected override void Start() => Button?.OnClick.AddListener(OnClick);
+    protected override void Start()
+    {
+        if (VideoButton == null && Button != null) VideoButton = VideoButton.Attach(Button);
+        VideoButton?.SetADInfo(OnReward, ADEventName);
+    }
 
-    private void OnClick() => OnVideoReward();
+    private void OnReward() => OnVideoReward();
 }

@@ -34,7 +34,7 @@ public static class PlatformServices
         Log.Info("platform: built-in analytics, device statistics, start-up initialisation, user tracking limit and performance reporting are off");
     }
 
-    public static void Event(string eventStr) => Log.Info(AnalyticsLogPrefix + eventStr);
+    public static void Event(string eventStr) => PlatformRoot.Helper.Event(eventStr);
 
     private static void ResetSwitches()
     {

@@ -4,16 +4,17 @@ using Bullseye.Game.Run;
 namespace Bullseye.Game.Platform;
 
 /// <summary>
-/// One short vibration of the device, when the player has vibration switched on. The device's
-/// own call is plugged in by the platform layer; with none (the desktop today, tests) nothing
-/// shakes.
+/// One short vibration of the device, when the player has vibration switched on. By default it is
+/// the platform layer's (on the desktop a rumble of a connected gamepad); tests put their own in.
 /// </summary>
 public static class VibrateHelper
 {
-    static VibrateHelper() => SingletonRegistry.Register(static () => Device = null);
+    private static readonly Action sPlatformVibrate = static () => PlatformRoot.Helper.Vibrate();
 
-    /// <summary>The platform's vibration; none means the device cannot vibrate.</summary>
-    public static Action? Device { get; set; }
+    static VibrateHelper() => SingletonRegistry.Register(static () => Device = sPlatformVibrate);
+
+    /// <summary>The device's vibration; none means the device cannot vibrate.</summary>
+    public static Action? Device { get; set; } = sPlatformVibrate;
 
     public static void Vibrate()
     {

@@ -4,18 +4,19 @@ using Bullseye.Engine.Input;
 using Bullseye.Engine.UI;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.Scores;
+using Bullseye.Game.Platform;
 using Bullseye.Game.Toolkit;
 using Bullseye.Game.Shop.Screen;
 
 namespace Bullseye.Game.Shop.Boxes;
 
 /// <summary>
-/// The shop's fourth slot on gift levels: a video button that hands out two gifts. On the
-/// desktop there is no ad service, so the button grants the reward at once; G presses it.
+/// The shop's fourth slot on gift levels: a video button that hands out two gifts (on the desktop
+/// the video button grants at once); G presses it.
 /// </summary>
 public sealed class ShopGiftView : Component
 {
-    public const string ADName = "ad_gift";
+    public const string ADName = ConstantEvent.AdGift;
     public const string VideoCaption = "看视频领礼物";
     public const string SlotTitle = "神秘礼物";
 
@@ -24,7 +25,7 @@ public sealed class ShopGiftView : Component
     /// <summary>Run when the video's reward arrives, before the gifts show.</summary>
     public Action? RewardCallBack { get; set; }
 
-    public Button? VideoButton { get; set; }
+    public VideoButton? VideoButton { get; set; }
 
     public GiftHandler? GiftHandler { get; set; }
 
@@ -51,10 +52,8 @@ public sealed class ShopGiftView : Component
         iconImage.RaycastTarget = false;
         SceneUi.Label(obj, "Content", "随机获得两份礼物", 30f, new Vector2(0f, -90f), new Vector2(330f, 50f));
 
-        view.VideoButton = SceneUi.TextButton(obj, "VideoButton", VideoCaption, new Vector2(0f, -330f), new Vector2(360f, 100f), view.OnVideoReward);
-        Image video = view.VideoButton.GameObject.GetComponent<Image>()!;
-        video.Sprite = PathSpriteManager.Instance.GetSprite(ResourceNames.HudVideoButton, false);
-        if (video.Sprite != null) video.Color = Color.White;
+        view.VideoButton = VideoButton.Create(obj, "VideoButton", VideoCaption, new Vector2(0f, -330f), new Vector2(360f, 100f));
+        view.VideoButton.SetADInfo(view.OnVideoReward, ADName);
         // The button's picture has its play mark on the left: the caption keeps clear of it.
         if (view.VideoButton.GameObject.GetComponentInChildren<TextLabel>() is { } caption)
         {
@@ -94,6 +93,6 @@ public sealed class ShopGiftView : Component
     protected override void Update()
     {
         if (mRewarded || ShopPopups.IsAnyOpen) return;
-        if (World.Input.GetKeyDown(Key.G)) OnVideoReward();
+        if (World.Input.GetKeyDown(Key.G)) VideoButton?.OnClick();
     }
 }

@@ -8,6 +8,7 @@ using Bullseye.Game.Battle;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Drops;
 using Bullseye.Game.Hud;
+using Bullseye.Game.Platform;
 using Bullseye.Game.Run;
 using Bullseye.Game.Toolkit;
 using Bullseye.Game.Weapons.Features;
@@ -26,7 +27,7 @@ public sealed class TreboxProductListView : Component
     public const int GiftItemCount = 1;
     public const float CardSpacing = 500f;
     public const float CardsY = 50f;
-    public const string RefreshADName = "ad_itemrefresh";
+    public const string RefreshADName = ConstantEvent.AdItemRefresh;
     public const string RefreshCaption = "看视频刷新";
     public const string GetCaption = "领取";
     public const string HintText = "选择一件道具";
@@ -58,7 +59,7 @@ public sealed class TreboxProductListView : Component
 
     public GameObject? Content { get; set; }
 
-    public Button? RefreshButton { get; set; }
+    public VideoButton? RefreshButton { get; set; }
 
     public Button? RecycleButton { get; set; }
 
@@ -122,10 +123,8 @@ public sealed class TreboxProductListView : Component
         RectTransform.Of(content).SetSize(1600f, 600f);
         view.Content = content;
 
-        view.RefreshButton = SceneUi.TextButton(root, "RefreshButton", RefreshCaption, new Vector2(-300f, -390f), new Vector2(420f, 100f), view.OnRefreshClick);
-        Image video = view.RefreshButton.GameObject.GetComponent<Image>()!;
-        video.Sprite = PathSpriteManager.Instance.GetSprite(ResourceNames.HudVideoButton, false);
-        if (video.Sprite != null) video.Color = Color.White;
+        view.RefreshButton = VideoButton.Create(root, "RefreshButton", RefreshCaption, new Vector2(-300f, -390f), new Vector2(420f, 100f));
+        view.RefreshButton.SetADInfo(view.Refresh, RefreshADName);
         KeyHint(view.RefreshButton.GameObject, "[V]");
         view.RecycleButton = SceneUi.TextButton(root, "RecycleButton", "", new Vector2(300f, -390f), new Vector2(420f, 100f), view.Recycle);
         view.RecycleButton.GameObject.GetComponent<Image>()!.Color = new Color(0.35f, 0.38f, 0.45f);
@@ -239,9 +238,8 @@ public sealed class TreboxProductListView : Component
     /// <summary>Closes without a choice (the scene is going away); the callback still runs once.</summary>
     public void Close() => Close(null, 0);
 
-    // On the desktop there is no ad service: the video button grants its reward at once, and
-    // with no video shown there is no video event to report.
-    private void OnRefreshClick() => Refresh();
+    // The video button decides whether a video plays first (on the desktop it grants at once).
+    private void OnRefreshClick() => RefreshButton?.OnClick();
 
     private void Close(ShopProduct? product, int coins)
     {
@@ -367,8 +365,8 @@ public sealed class TreboxProductListView : Component
         if (index < mItemViewList.Count) return mItemViewList[index].GameObject;
         if (index == mItemViewList.Count)
         {
-            Button? first = mRewardType == RewardType.Gift ? GetButton : RefreshButton;
-            return first is { GameObject.ActiveSelf: true } ? first.GameObject : null;
+            GameObject? first = mRewardType == RewardType.Gift ? GetButton?.GameObject : RefreshButton?.GameObject;
+            return first is { ActiveSelf: true } ? first : null;
         }
         return RecycleButton?.GameObject;
     }
