@@ -2,6 +2,8 @@ using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Hud;
 using Bullseye.Game.Run;
+using Bullseye.Game.Tests.App;
+using Bullseye.Game.Tests.Platform;
 using static Bullseye.Game.Tests.Battle.FlowSteps;
 
 namespace Bullseye.Game.Tests.Battle;
@@ -29,7 +31,13 @@ public sealed class FlowRevivalTests
         battle.StepSeconds(0.5f);
 
         // The button is a control: clicking it revives and does not count as the end screen's touch.
-        Click(battle, ScreenPointOf(button.GameObject));
+        // It is a video button, which on the desktop grants at once and reports no video.
+        using (var log = new LogCapture())
+        {
+            Click(battle, ScreenPointOf(button.GameObject));
+            Assert.Empty(DesktopPlatformTests.AnalyticsLines(log));
+        }
+        Assert.Equal(ConstantEvent.AdRelife, button.VideoButton!.ADEventName);
         Assert.Equal(SceneHandler.BattleSceneName, battle.SceneName);
         PlayerData revived = battle.Player;
         Assert.NotSame(saved, revived);
