@@ -83,10 +83,22 @@ internal static class RaylibInput
         return hit;
     }
 
+    private static bool sVibrationNoted;
+
+    // raylib's GLFW desktop build (the one Raylib-cs ships) has no rumble and warns on every call;
+    // an SDL build rumbles. The warning is held back so a long fight does not fill the console.
     private static void ApplyVibration(GamepadState pad)
     {
         if (!pad.TakeVibration(out float strength, out float seconds)) return;
-        if (Rl.IsGamepadAvailable(Pad)) Rl.SetGamepadVibration(Pad, strength, strength, seconds);
+        if (!Rl.IsGamepadAvailable(Pad)) return;
+        if (!sVibrationNoted)
+        {
+            sVibrationNoted = true;
+            Log.Info("input: gamepad rumble requested; raylib's GLFW desktop build does not carry it out, an SDL build does");
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        Rl.SetGamepadVibration(Pad, strength, strength, seconds);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     private static Key FromRaylib(KeyboardKey k)
