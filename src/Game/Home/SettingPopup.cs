@@ -61,7 +61,8 @@ public sealed class SettingPopup : Component
         popup.Build(canvas);
         root.SetActive(false);
         // The practice is left for home; the player came from these settings, so they come back.
-        if (GlobalData.SensivityMode)
+        // (The popup the practice battle's own pause opens leaves the practice running.)
+        if (GlobalData.SensivityMode && !InBattle(canvas.World))
         {
             GlobalData.SensivityMode = false;
             popup.Open();
