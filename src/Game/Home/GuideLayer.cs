@@ -22,11 +22,21 @@ public sealed class GuideLayer : Component
 
     public static readonly string[] PageTitles = ["鼠标操作", "键盘操作", "手柄操作", "敌人预警", "商店"];
 
+    /// <summary>What each picture says, shown under it.</summary>
+    public static readonly string[] PageCaptions =
+    [
+        "移动鼠标瞄准   左键 开火   右键 炸弹   滚轮 换武器",
+        "空格 开火   R 换弹   Q / 1 / 2 换武器   B 炸弹   Esc 暂停",
+        "右摇杆 瞄准(设置里打开手柄瞄准)   RT 开火   X 换弹   RB 换武器   Y 炸弹",
+        "敌人身上的红圈缩到最小时它就会攻击，抢先把它击倒！",
+        "过关后用金币购买武器、配件和道具，不满意可以刷新",
+    ];
+
     public const string PageMoveTag = "guide_page_move";
 
     public const float PageY = -20f;
 
-    public static readonly Vector2 PageSize = new(1280f, 720f);
+    public static readonly Vector2 PageSize = new(1152f, 648f);
 
     private static readonly Color sMarkOn = new(1f, 0.78f, 0.25f);
     private static readonly Color sMarkOff = new(1f, 1f, 1f, 0.35f);
@@ -176,6 +186,7 @@ public sealed class GuideLayer : Component
             image.RaycastTarget = false;
             PathSpriteManager.Instance.SetImageSprite(image, PagePictures[i], false);
             GuideImages.Add(image);
+            SceneUi.Label(page, "Caption", PageCaptions[i], 40f, new Vector2(0f, -PageSize.Y / 2f - 30f), new Vector2(PageSize.X + 200f, 70f));
         }
 
         TitleText = SceneUi.Label(GameObject, "TitleText", PageTitles[0], 64f, new Vector2(0f, 450f), new Vector2(800f, 100f));
@@ -194,7 +205,7 @@ public sealed class GuideLayer : Component
 
         PreButton = SceneUi.TextButton(GameObject, "PreButton", "上一页", new Vector2(-760f, -20f), new Vector2(240f, 100f), Pre);
         NextButton = SceneUi.TextButton(GameObject, "NextButton", "下一页", new Vector2(760f, -20f), new Vector2(240f, 100f), Next);
-        FinishButton = SceneUi.TextButton(GameObject, "FinishButton", "开始游戏", new Vector2(0f, -480f), new Vector2(300f, 90f), Finish);
+        FinishButton = SceneUi.TextButton(GameObject, "FinishButton", "开始游戏", new Vector2(0f, -485f), new Vector2(300f, 90f), Finish);
         FinishText = FinishButton.GameObject.GetComponentInChildren<TextLabel>();
         PreButton.GameObject.SetActive(false);
 

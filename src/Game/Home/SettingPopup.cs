@@ -14,7 +14,7 @@ namespace Bullseye.Game.Home;
 /// </summary>
 public sealed class SettingPopup : Component
 {
-    public static readonly Vector2 BoardSize = new(900f, 640f);
+    public static readonly Vector2 BoardSize = new(1000f, 760f);
 
     /// <summary>The board sits higher at home, where the home-only row hangs under it.</summary>
     public const float HomeBoardY = 128f;
@@ -131,20 +131,20 @@ public sealed class SettingPopup : Component
         Board = new GameObject(World, "Board", GameObject);
         RectTransform.Of(Board).SetSize(BoardSize);
         Board.AddComponent<Image>().Color = new Color(0.13f, 0.15f, 0.2f, 0.96f);
-        SceneUi.Label(Board, "Title", "设置", 60f, new Vector2(0f, 250f), new Vector2(600f, 90f));
+        SceneUi.Label(Board, "Title", "设置", 60f, new Vector2(0f, 320f), new Vector2(600f, 90f));
 
-        MusicToggle = Switch(Board, "MusicToggle", "音乐", new Vector2(-200f, 110f), OnMusicToggle);
-        SoundToggle = Switch(Board, "SoundToggle", "音效", new Vector2(200f, 110f), OnSoundToggle);
-        ShakeToggle = Switch(Board, "ShakeToggle", "震动", new Vector2(-200f, -20f), OnShakeToggle);
-        GyroToggle = Switch(Board, "GyroToggle", "手柄瞄准", new Vector2(200f, -20f), OnGyroToggle);
-        CloseButton = SceneUi.TextButton(Board, "CloseButton", "关闭", new Vector2(0f, -230f), new Vector2(260f, 90f), Close);
+        MusicToggle = Switch(Board, "MusicToggle", "音乐", new Vector2(-220f, 200f), OnMusicToggle);
+        SoundToggle = Switch(Board, "SoundToggle", "音效", new Vector2(220f, 200f), OnSoundToggle);
+        ShakeToggle = Switch(Board, "ShakeToggle", "震动", new Vector2(-220f, 80f), OnShakeToggle);
+        GyroToggle = Switch(Board, "GyroToggle", "手柄瞄准", new Vector2(220f, 80f), OnGyroToggle);
+        CloseButton = SceneUi.TextButton(Board, "CloseButton", "关闭", new Vector2(0f, -300f), new Vector2(260f, 90f), Close);
 
         HomeMenu = new GameObject(World, "HomeMenu", Board);
         RectTransform.Of(HomeMenu).Stretch();
-        GuideButton = SceneUi.TextButton(HomeMenu, "GuideButton", "游戏指引", new Vector2(-300f, -120f), new Vector2(260f, 80f), OpenGuide);
-        SensivityButton = SceneUi.TextButton(HomeMenu, "SensivityButton", "灵敏度调整", new Vector2(0f, -120f), new Vector2(260f, 80f), () => StartAdjustSenesivity());
-        BattleLayoutButton = SceneUi.TextButton(HomeMenu, "BattleLayoutButton", "战斗按键布局", new Vector2(300f, -120f), new Vector2(260f, 80f), () => OpenLayout(true));
-        ShopLayoutButton = SceneUi.TextButton(HomeMenu, "ShopLayoutButton", "商店按键布局", new Vector2(0f, -420f), new Vector2(300f, 80f), () => OpenLayout(false));
+        GuideButton = SceneUi.TextButton(HomeMenu, "GuideButton", "游戏指引", new Vector2(-220f, -60f), new Vector2(340f, 84f), OpenGuide);
+        SensivityButton = SceneUi.TextButton(HomeMenu, "SensivityButton", "灵敏度调整", new Vector2(220f, -60f), new Vector2(340f, 84f), () => StartAdjustSenesivity());
+        BattleLayoutButton = SceneUi.TextButton(HomeMenu, "BattleLayoutButton", "战斗按键布局", new Vector2(-220f, -170f), new Vector2(340f, 84f), () => OpenLayout(true));
+        ShopLayoutButton = SceneUi.TextButton(HomeMenu, "ShopLayoutButton", "商店按键布局", new Vector2(220f, -170f), new Vector2(340f, 84f), () => OpenLayout(false));
 
         GuideLayer = canvas.GetComponentInChildren<GuideLayer>(true);
     }
