@@ -32,6 +32,19 @@ public sealed class GuideLayer : Component
         "过关后用金币购买武器、配件和道具，不满意可以刷新",
     ];
 
+    /// <summary>Names put over the controls in the pictures: page, text, and the place in the picture's pixels (y down).</summary>
+    public static readonly (int Page, string Text, float X, float Y)[] PictureLabels =
+    [
+        (0, "左键", 295f, 280f), (0, "右键", 425f, 280f),
+        (1, "Esc", 195f, 205f), (1, "1", 355f, 205f), (1, "2", 485f, 205f), (1, "Q", 325f, 315f), (1, "R", 715f, 315f),
+        (1, "B", 715f, 425f), (1, "空格", 610f, 530f),
+        (2, "RT", 865f, 175f), (2, "Y", 840f, 300f), (2, "X", 780f, 355f), (2, "瞄准", 720f, 450f), (2, "暂停", 640f, 270f),
+        (4, "刷新", 640f, 610f),
+    ];
+
+    /// <summary>The pictures' own size, in pixels; a page shows them scaled to its size.</summary>
+    public static readonly Vector2 PictureSize = new(1280f, 720f);
+
     public const string PageMoveTag = "guide_page_move";
 
     public const float PageY = -20f;
@@ -185,7 +198,16 @@ public sealed class GuideLayer : Component
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             PathSpriteManager.Instance.SetImageSprite(image, PagePictures[i], false);
+            // Setting the picture gives the page the picture's own size; the page keeps its own.
+            rect.SetSize(PageSize);
             GuideImages.Add(image);
+            float scale = PageSize.X / PictureSize.X;
+            foreach ((int onPage, string text, float x, float y) in PictureLabels)
+            {
+                if (onPage != i) continue;
+                Vector2 at = new((x - PictureSize.X / 2f) * scale, (PictureSize.Y / 2f - y) * scale);
+                SceneUi.Label(page, "Name", text, 38f, at, new Vector2(160f, 56f)).Color = new Color(0.1f, 0.1f, 0.12f);
+            }
             SceneUi.Label(page, "Caption", PageCaptions[i], 40f, new Vector2(0f, -PageSize.Y / 2f - 30f), new Vector2(PageSize.X + 200f, 70f));
         }
 

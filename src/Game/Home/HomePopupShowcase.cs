@@ -16,6 +16,9 @@ public sealed class HomePopupShowcase : Component
 
     public string Kind { get; set; } = Settings;
 
+    /// <summary>The guide's page to show.</summary>
+    public int Page { get; set; }
+
     /// <summary>Shows <paramref name="kind"/> in every home scene that loads from now on.</summary>
     public static void Register(World world, string kind)
     {
@@ -36,7 +39,9 @@ public sealed class HomePopupShowcase : Component
         switch (Kind)
         {
             case Guide:
-                canvas.GetComponentInChildren<GuideLayer>(true)?.Open(true);
+                GuideLayer? guide = canvas.GetComponentInChildren<GuideLayer>(true);
+                guide?.Open(true);
+                for (int i = 0; i < Page && guide != null; i++) guide.Next();
                 break;
             case Consent:
                 // The consent opens by itself on a first start; this brings it up on a later one too.

@@ -67,18 +67,13 @@ internal static class GuidePainter
     private static void Keyboard(Ink ink)
     {
         Backdrop(ink);
-        ink.FlatBox(100, 150, 1080, 440, Palette.Panel, 30f);
-        Cap(ink, 140, 190, 110, 90, true); // Esc
-        for (int i = 0; i < 4; i++) Cap(ink, 300 + 130 * i, 190, 110, 90, i == 0 || i == 1); // 1 2 3 4
-        Cap(ink, 140, 310, 110, 90, false);
-        Cap(ink, 270, 310, 110, 90, true); // Q
-        Cap(ink, 400, 310, 110, 90, false);
-        Cap(ink, 530, 310, 110, 90, false);
-        Cap(ink, 660, 310, 110, 90, true); // R
-        Cap(ink, 140, 430, 110, 90, false);
-        Cap(ink, 270, 430, 110, 90, false);
-        Cap(ink, 660, 430, 110, 90, true); // B
-        Cap(ink, 300, 480, 620, 80, true); // space
+        ink.FlatBox(100, 130, 1080, 470, Palette.Panel, 30f);
+        // Lit: Esc, 1, 2 / Q, R / B, and the space bar (the guide names them over the caps).
+        Cap(ink, 140, 160, 110, 90, true);
+        for (int i = 0; i < 4; i++) Cap(ink, 300 + 130 * i, 160, 110, 90, i < 2);
+        for (int i = 0; i < 5; i++) Cap(ink, 140 + 130 * i, 270, 110, 90, i == 1 || i == 4);
+        for (int i = 0; i < 5; i++) Cap(ink, 140 + 130 * i, 380, 110, 90, i == 4);
+        Cap(ink, 300, 490, 620, 80, true);
         Target(ink, 1030, 330, 90);
         Crosshair(ink, 1030, 330, 50);
     }
@@ -139,6 +134,5 @@ internal static class GuidePainter
             ink.Box(x + 135, 420, 100, 40, Palette.Gold, 12f);
         }
         ink.Box(470, 560, 340, 100, sHot, 28f);
-        ink.Ring(640, 610, 30, 8f, Palette.White);
     }
 }
