@@ -97,6 +97,13 @@ public class SettingPopupTests
 
         battle.GyroToggle!.IsOn = !battle.GyroToggle.IsOn;
         Assert.Equal(1, heard);
+
+        // Escape takes the settings away first and leaves the battle paused.
+        Shop.Presses.Press(game.World, Engine.Input.Key.Escape, () => game.Step());
+        Assert.False(battle.IsOpen);
+        Assert.True(pause.IsShown);
+        Shop.Presses.Press(game.World, Engine.Input.Key.Escape, () => game.Step());
+        Assert.False(pause.IsShown);
     }
 
     [Fact]
