@@ -59,8 +59,11 @@ public static class GameWindow
                     if (scene.Name == SceneHandler.BattleSceneName) Game.Battle.BattleCrowd.AddTo(world, crowd, fire);
                 };
             }
-            if (popup != null) Game.Shop.PopupShowcase.Register(world, popup);
+            if (popup != null && first == SceneType.Home) Game.Home.HomePopupShowcase.Register(world, popup);
+            else if (popup != null) Game.Shop.PopupShowcase.Register(world, popup);
             GameBootstrap.Install(world, first);
+            // A picture of the home shows the home, not the first start's consent (--popup consent shows that).
+            if (screenshot && first == SceneType.Home && popup != Game.Home.HomePopupShowcase.Consent) GlobalData.PolicyInited = true;
             // A picture of the shop of a fresh run would show nothing affordable.
             if (screenshot && first == SceneType.Shop) ProcessDataManager.Instance.PlayerData?.AddCoin(ScreenshotShopCoins);
             return world;

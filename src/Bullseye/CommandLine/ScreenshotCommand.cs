@@ -17,8 +17,8 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
     private readonly Option<int> mCrowd = OptionFactory.WholeNumber("--crowd", "N", "keep N enemies of mixed kinds on the battle field (for frame-rate checks; at most 100)", 0, 0);
     private readonly Option<string?> mPopup = new("--popup")
     {
-        Description = "with --scene battle: show a shop popup (the boxes of a won level, the bag, a gift)",
-        HelpName = "boxes|bag|gift",
+        Description = "with --scene battle: show a shop popup (the boxes of a won level, the bag, a gift); with --scene home: the settings, the guide or the consent",
+        HelpName = "boxes|bag|gift|settings|guide|consent",
     };
     private readonly Option<bool> mFire = OptionFactory.Flag("--fire", "with --crowd: hold a continuous weapon down into the crowd, every shot penetrating, ricocheting and blasting, half the crowd burning (the heaviest battle)");
 
@@ -30,13 +30,17 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mFrames);
         Command.Options.Add(mCrowd);
         Command.Options.Add(mFire);
-        mPopup.AcceptOnlyFromAmong([.. Game.Shop.PopupShowcase.Kinds]);
+        mPopup.AcceptOnlyFromAmong([.. Game.Shop.PopupShowcase.Kinds, .. Game.Home.HomePopupShowcase.Kinds]);
         Command.Options.Add(mPopup);
         mWindow = new WindowOptions(Command);
         Command.Validators.Add(r =>
         {
             if (r.GetValue(mFire) && r.GetValue(mCrowd) <= 0) r.AddError("--fire needs --crowd N (N at least 1)");
             else if (r.GetValue(mFire) && r.GetValue(mScene) != "battle") r.AddError("--fire needs --scene battle");
+            else if (r.GetValue(mPopup) is { } popup && Game.Home.HomePopupShowcase.Kinds.Contains(popup))
+            {
+                if (r.GetValue(mScene) != "home") r.AddError("--popup " + popup + " needs --scene home");
+            }
             else if (r.GetValue(mPopup) != null && r.GetValue(mScene) != "battle") r.AddError("--popup needs --scene battle");
         });
     }

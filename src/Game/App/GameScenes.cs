@@ -19,8 +19,6 @@ public static class GameScenes
 
     private static void BuildHome(World world)
     {
-        // The practice lasts one battle: whatever starts from home next is a real run again.
-        GlobalData.SensivityMode = false;
         SceneBackdrop.Home(world);
         var boot = new GameObject(world, nameof(GameRoot));
         boot.AddComponent<GameRoot>();
@@ -32,6 +30,26 @@ public static class GameScenes
         SceneUi.Label(canvas, "Subtitle", "Bullseye", 56f, new Vector2(-420f, 70f), new Vector2(900f, 80f));
         SceneUi.TextButton(canvas, "StartButton", "开始游戏", new Vector2(-420f, -200f), new Vector2(420f, 120f), StartNewRun);
         HomeShowcase.Build(world, canvas);
+        BuildHomePopups(canvas);
+    }
+
+    /// <summary>
+    /// The guide, the settings (with their button) and the consent over the home screen. The
+    /// settings clear the practice flag: whatever starts from home next is a real run again.
+    /// </summary>
+    private static void BuildHomePopups(GameObject canvas)
+    {
+        GuideLayer guide = GuideLayer.Create(canvas);
+        guide.StartNewBattle = static () =>
+        {
+            StartNewRun();
+            return true;
+        };
+        SettingPopup settings = SettingPopup.Create(canvas);
+        Engine.UI.Button open = SceneUi.TextButton(canvas, "SettingButton", "设置", new Vector2(820f, 460f), new Vector2(200f, 90f), settings.Open);
+        // Under the popups, so an open popup covers it.
+        open.GameObject.SetSiblingIndex(guide.GameObject.GetSiblingIndex());
+        GamePolicyInit.Create(canvas);
     }
 
     /// <summary>A new run straight into its first battle, as the start button makes it.</summary>

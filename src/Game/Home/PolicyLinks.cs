@@ -26,6 +26,9 @@ public static class PolicyLinks
     /// <summary>Opens a document address; true when the browser was started.</summary>
     public static Func<World, string, bool> OpenDocument { get; set; } = sDefaultOpen;
 
+    /// <summary>Opens <paramref name="address"/> when it is set; false when nothing was opened.</summary>
+    public static bool Open(World world, string? address) => IsShown(address) && OpenDocument(world, address!);
+
     /// <summary>Whether a link to <paramref name="address"/> is shown at all.</summary>
     public static bool IsShown(string? address) => !string.IsNullOrWhiteSpace(address);
 

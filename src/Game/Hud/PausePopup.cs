@@ -90,7 +90,17 @@ public sealed class PausePopup : PausePopupBase
         ReturnHome();
     }
 
-    public void OpenSetting() => LogUtils.Log("Settings popup not available in battle yet.");
+    /// <summary>The settings over the pause page; made the first time they are asked for.</summary>
+    public void OpenSetting()
+    {
+        Home.SettingPopup? settings = SettingPopup != null && !SettingPopup.IsDestroyed ? SettingPopup.GetComponent<Home.SettingPopup>() : null;
+        if (settings == null && Panel != null)
+        {
+            settings = Home.SettingPopup.Create(Panel);
+            SettingPopup = settings.GameObject;
+        }
+        settings?.Open();
+    }
 
     /// <summary>Leaves the battle for the home screen the way the battle root does.</summary>
     internal static void ReturnHome()
@@ -116,6 +126,12 @@ public sealed class PausePopup : PausePopupBase
     protected override void Update()
     {
         if (!World.Input.BackKeyDown && !World.Input.Gamepad.GetButtonDown(Engine.Input.GamepadButton.Start)) return;
+        // The settings over the pause page close first; the battle stays paused under them.
+        if (SettingPopup?.GetComponent<Home.SettingPopup>() is { IsOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
         if (IsShown) Close();
         else Open();
     }

@@ -11,9 +11,10 @@ namespace Bullseye.Game.Tests.Window;
 internal static class HomeScreen
 {
     /// <summary>The rectangle of a child of the home canvas, in reference-screen pixels (y up).</summary>
-    public static Rect RectOf(string name)
+    public static Rect RectOf(string name, int frames = 0)
     {
         using var game = new GameFixture();
+        game.Step(frames);
         GameObject? obj = game.World.Scenes.ActiveScene.FindRoot("HomeCanvas")?.FindChild(name);
         Assert.NotNull(obj);
         return RectTransform.Of(obj).ScreenRect;

@@ -48,7 +48,10 @@ public class LetterboxTests
     {
         const int width = 960, height = 720;
         // Where the button must be in a 4:3 window: the canvas at half size, 90-pixel bars above and below.
-        Vector2 target = HomeScreen.ToWindow(new Letterbox(0f, 90f, 960f, 540f), HomeScreen.RectOf("StartButton").Center);
+        var box = new Letterbox(0f, 90f, 960f, 540f);
+        Vector2 target = HomeScreen.ToWindow(box, HomeScreen.RectOf("StartButton").Center);
+        // A fresh data directory is a first start: the consent comes first.
+        Vector2 agree = HomeScreen.ToWindow(box, HomeScreen.RectOf("PoliceBoard/Board/AgreeButton", 1).Center);
         string dataDir = Path.Combine(Path.GetTempPath(), "bullseye-click-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -59,6 +62,10 @@ public class LetterboxTests
             string window = game.RunOnDisplay("xdotool", "search", "--sync", "--name", "^Bullseye$").Split('\n')[0].Trim();
 
             // Held for a while: press and release within one frame would never be seen as a press.
+            game.RunOnDisplay("xdotool", "windowfocus", window, "mousemove", "--window", window,
+                ((int)agree.X).ToString(CultureInfo.InvariantCulture), ((int)agree.Y).ToString(CultureInfo.InvariantCulture),
+                "mousedown", "1", "sleep", "0.4", "mouseup", "1");
+            game.WaitForLine("analytics event: enter_game");
             game.RunOnDisplay("xdotool", "windowfocus", window, "mousemove", "--window", window,
                 ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture),
                 "mousedown", "1", "sleep", "0.4", "mouseup", "1");

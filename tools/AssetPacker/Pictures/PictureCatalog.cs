@@ -53,6 +53,7 @@ internal static class PictureCatalog
         AddFixed(Add);
         EnemyAttackPainter.Register(Add);
         EnemyStatusPainter.Register(Add);
+        GuidePainter.Register(Add);
         return list;
     }
 
