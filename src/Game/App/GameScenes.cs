@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Game.Home;
 using Bullseye.Game.Run;
@@ -19,19 +18,12 @@ public static class GameScenes
 
     private static void BuildHome(World world)
     {
-        // The practice lasts one battle: whatever starts from home next is a real run again.
-        GlobalData.SensivityMode = false;
         SceneBackdrop.Home(world);
         var boot = new GameObject(world, nameof(GameRoot));
         boot.AddComponent<GameRoot>();
         // Only the boot object that stays gets the process-wide pools.
         if (!boot.IsDestroyed) GamePoolManager.Build(world, boot);
-
-        GameObject canvas = SceneUi.Canvas(world, "HomeCanvas");
-        SceneUi.Label(canvas, "Title", "百发百中", 120f, new Vector2(-420f, 200f), new Vector2(900f, 160f));
-        SceneUi.Label(canvas, "Subtitle", "Bullseye", 56f, new Vector2(-420f, 70f), new Vector2(900f, 80f));
-        SceneUi.TextButton(canvas, "StartButton", "开始游戏", new Vector2(-420f, -200f), new Vector2(420f, 120f), StartNewRun);
-        HomeShowcase.Build(world, canvas);
+        HomeSceneBuilder.Build(world);
     }
 
     /// <summary>A new run straight into its first battle, as the start button makes it.</summary>
