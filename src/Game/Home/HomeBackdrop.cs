@@ -98,7 +98,8 @@ public sealed class HomeBackdrop : Component
         ShapeRenderer shape = obj.AddComponent<ShapeRenderer>();
         shape.Shape = kind;
         shape.Color = color;
-        shape.SortingOrder = -90;
+        // With the scene's backdrop, in front of its fill and behind its target board.
+        shape.SortingOrder = -100;
         return shape;
     }
 
