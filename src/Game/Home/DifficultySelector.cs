@@ -47,8 +47,6 @@ public sealed class DifficultySelector : Component
         if (mInited) return;
         mInited = true;
         int unlocked = PlayerPrefsHelper.GetInt(PlayerPrefsKey.UnlockDifficulty);
-        // A difficulty outside the unlocked ones (a stale flag) falls back to the highest unlocked.
-        if (GlobalData.Difficulty < 1 || GlobalData.Difficulty > unlocked) GlobalData.Difficulty = Math.Clamp(unlocked, 1, Constant.DIFFICULTY_MAX);
         for (int i = 0; i < mToggles.Length; i++)
         {
             DifficultyToggle view = mToggles[i];

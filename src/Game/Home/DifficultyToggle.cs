@@ -31,6 +31,8 @@ public sealed class DifficultyToggle : Component
         view.mBackground = obj.AddComponent<Image>();
         view.Toggle = obj.AddComponent<Toggle>();
         view.Toggle.SetIsOnWithoutNotify(true);
+        // The chosen one takes no clicks, yet must not look greyed out: the colour says the state.
+        view.Toggle.Colors = ColorBlock.Default with { Disabled = Color.White };
         SceneUi.Label(obj, "Name", DifficultySelector.Names[index], 40f, Vector2.Zero, size);
         view.LockImage = SceneUi.Label(obj, "LockImage", "未解锁", 26f, new Vector2(0f, -size.Y / 2f - 22f), new Vector2(size.X, 40f));
         view.LockImage.Color = new Color(1f, 0.75f, 0.55f);
