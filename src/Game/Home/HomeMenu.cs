@@ -115,7 +115,11 @@ public sealed class HomeMenu : Component
             else if (!IsPopupOpen()) OnStartClick();
             return;
         }
-        if (IsPopupOpen()) return;
+        if (IsPopupOpen())
+        {
+            if (input.Gamepad.GetButtonDown(GamepadButton.East)) CloseTopPopup();
+            return;
+        }
         HandlePad(input.Gamepad);
     }
 

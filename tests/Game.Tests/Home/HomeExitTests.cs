@@ -48,6 +48,18 @@ public class HomeExitTests
     }
 
     [Fact]
+    public void The_pad_closes_an_open_popup_with_east()
+    {
+        using var home = new HomeFixture();
+        home.Find<WatchADToGetEnergy>().Open();
+
+        Presses.Press(home.World, GamepadButton.East, () => home.Step());
+
+        Assert.False(home.Find<WatchADToGetEnergy>().IsOpen);
+        Assert.False(home.World.QuitRequested);
+    }
+
+    [Fact]
     public void Enter_starts_like_the_start_button()
     {
         using var home = new HomeFixture();
