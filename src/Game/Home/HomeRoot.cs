@@ -1,4 +1,6 @@
+using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Engine.UI;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Run;
@@ -10,6 +12,8 @@ namespace Bullseye.Game.Home;
 public sealed class HomeRoot : Component
 {
     public const string NoEnergyToast = "体力不足";
+
+    public static readonly Vector2 NoEnergyToastPosition = new(0f, -50f);
 
     private static HomeRoot? sInstance;
 
@@ -52,6 +56,9 @@ public sealed class HomeRoot : Component
         if (energy < config.EnergyCostPerBattle)
         {
             Toast.Show(world, NoEnergyToast);
+            // Just under the middle, where the eye is after the press, rather than at the top.
+            GameObject? box = Toast.Current?.MessageText?.GameObject.Parent;
+            if (box != null) RectTransform.Of(box).AnchoredPosition = NoEnergyToastPosition;
             return false;
         }
         int left = energy - config.EnergyCostPerBattle;

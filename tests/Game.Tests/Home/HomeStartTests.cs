@@ -1,3 +1,4 @@
+using Bullseye.Engine.UI;
 using Bullseye.Game.App;
 using Bullseye.Game.Config.General;
 using Bullseye.Game.Home;
@@ -55,6 +56,7 @@ public class HomeStartTests
 
         Assert.Equal(SceneHandler.HomeSceneName, home.SceneName);
         Assert.Equal(HomeRoot.NoEnergyToast, Toast.LastMessage);
+        Assert.Equal(HomeRoot.NoEnergyToastPosition, RectTransform.Of(Toast.Current!.MessageText!.GameObject.Parent!).AnchoredPosition);
         Assert.Equal(cost - 1, home.Get(PlayerPrefsKey.Energy));
         Assert.Equal(hadRun, ProcessDataManager.Instance.PlayerData != null);
     }
