@@ -83,4 +83,22 @@ public class HomeStartTests
         Assert.Equal(energy - config.EnergyCostPerBattle, home.Get(PlayerPrefsKey.Energy));
         Assert.Equal(restarts ? now : periodStart, OutputEnergy.Instance.StartSecond);
     }
+
+    [Fact]
+    public void Home_after_the_sensitivity_practice_reopens_the_settings_and_the_practice_cost_nothing()
+    {
+        using var home = new HomeFixture();
+        HomeRoot.Instance!.StartAdjustSenesivity();
+        home.Step();
+        Assert.Equal(SceneHandler.BattleSceneName, home.SceneName);
+        int free = home.Get(PlayerPrefsKey.FreeBattleTimes), energy = home.Get(PlayerPrefsKey.Energy);
+        Assert.True(GlobalData.SensivityMode);
+
+        BattleRoot.Instance!.BackToHome();
+        home.Step(2);
+
+        Assert.False(GlobalData.SensivityMode);
+        Assert.True(home.Find<SettingPopup>().IsOpen);
+        Assert.Equal((free, energy), (home.Get(PlayerPrefsKey.FreeBattleTimes), home.Get(PlayerPrefsKey.Energy)));
+    }
 }
