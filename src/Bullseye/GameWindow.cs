@@ -87,7 +87,7 @@ public static class GameWindow
                 // Printed even when the run ends in an error: the frames before it were measured all the same.
                 if (hostOptions.FrameStats != null) Console.WriteLine(hostOptions.FrameStats.ToString());
             }
-            world.Settings.Save();
+            GameExit.Finish(world);
             return code;
         }
         catch (Exception e) when (!screenshot)

@@ -50,7 +50,7 @@ public sealed class PlayCommand : CliCommand<PlayCommand.Options>
         GameBootstrap.Install(world, SceneType.Home);
         var host = new HeadlessHost(world, Launcher.FixedStep);
         int ran = host.Run(options.Frames ?? 0);
-        world.Settings.Save();
+        GameExit.Finish(world);
         Log.Info($"Headless run finished after {ran} frames in scene '{world.Scenes.ActiveSceneName}'.");
         return 0;
     }

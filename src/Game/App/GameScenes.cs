@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bullseye.Engine;
 using Bullseye.Game.Home;
 using Bullseye.Game.Run;
@@ -24,32 +23,7 @@ public static class GameScenes
         boot.AddComponent<GameRoot>();
         // Only the boot object that stays gets the process-wide pools.
         if (!boot.IsDestroyed) GamePoolManager.Build(world, boot);
-
-        GameObject canvas = SceneUi.Canvas(world, "HomeCanvas");
-        SceneUi.Label(canvas, "Title", "百发百中", 120f, new Vector2(-420f, 200f), new Vector2(900f, 160f));
-        SceneUi.Label(canvas, "Subtitle", "Bullseye", 56f, new Vector2(-420f, 70f), new Vector2(900f, 80f));
-        SceneUi.TextButton(canvas, "StartButton", "开始游戏", new Vector2(-420f, -200f), new Vector2(420f, 120f), StartNewRun);
-        HomeShowcase.Build(world, canvas);
-        BuildHomePopups(canvas);
-    }
-
-    /// <summary>
-    /// The guide, the settings (with their button) and the consent over the home screen. The
-    /// settings clear the practice flag: whatever starts from home next is a real run again.
-    /// </summary>
-    private static void BuildHomePopups(GameObject canvas)
-    {
-        GuideLayer guide = GuideLayer.Create(canvas);
-        guide.StartNewBattle = static () =>
-        {
-            StartNewRun();
-            return true;
-        };
-        SettingPopup settings = SettingPopup.Create(canvas);
-        Engine.UI.Button open = SceneUi.TextButton(canvas, "SettingButton", "设置", new Vector2(820f, 460f), new Vector2(200f, 90f), settings.Open);
-        // Under the popups, so an open popup covers it.
-        open.GameObject.SetSiblingIndex(guide.GameObject.GetSiblingIndex());
-        GamePolicyInit.Create(canvas);
+        HomeSceneBuilder.Build(world);
     }
 
     /// <summary>A new run straight into its first battle, as the start button makes it.</summary>

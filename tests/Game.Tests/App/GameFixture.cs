@@ -11,7 +11,7 @@ internal sealed class GameFixture : IDisposable
 
     private readonly string mTempDir;
 
-    public GameFixture(SceneType firstScene = SceneType.Home, Action<SettingsStore>? storedSettings = null, int seed = 1)
+    public GameFixture(SceneType firstScene = SceneType.Home, Action<SettingsStore>? storedSettings = null, int seed = 1, Func<DateTime>? utcClock = null)
     {
         GameBootstrap.ResetStatics();
         mTempDir = Path.Combine(Path.GetTempPath(), "bullseye-tests-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +19,7 @@ internal sealed class GameFixture : IDisposable
         storedSettings?.Invoke(settings);
         // The game boots from the packages the build writes beside the tests.
         DataPaths paths = DataPaths.Under(mTempDir) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
-        World = new World(new WorldOptions { Seed = seed, Settings = settings, Paths = paths });
+        World = new World(new WorldOptions { Seed = seed, Settings = settings, Paths = paths, UtcClock = utcClock });
         GameBootstrap.Install(World, firstScene);
     }
 

@@ -24,7 +24,7 @@ public class SceneScreenTests
     [Fact]
     public void The_screens_carry_a_run_from_home_through_battle_and_shop_and_back()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(storedSettings: Home.ReturningPlayer.Mark);
         TextLabel title = game.World.Scenes.ActiveScene.FindRoot("HomeCanvas")!.FindChild("Title")!.GetComponent<TextLabel>()!;
         Assert.Equal("百发百中", title.Text);
 

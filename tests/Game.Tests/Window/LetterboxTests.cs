@@ -55,6 +55,7 @@ public class LetterboxTests
         string dataDir = Path.Combine(Path.GetTempPath(), "bullseye-click-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Home.ReturningPlayer.WriteTo(dataDir);
             using GameProcess game = GameProcess.Start(["--data-dir", dataDir, "--seed", "1",
                 "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture)], virtualDisplay: true);
             game.WaitForLine("First frame drawn");

@@ -51,6 +51,21 @@ public class ScreenshotTests : IClassFixture<SceneShots>
         Assert.True(orange > 0.5, $"the start button's area is only {orange:P0} orange");
     }
 
+    [Fact]
+    public void The_home_screen_shows_the_energy_bar_and_the_difficulty_choice()
+    {
+        Picture home = mShots["home"];
+        // A fresh player is at the cap: the bar is filled green.
+        var (left, top, width, height) = HomeScreen.ToWindow(mShots.Box, HomeScreen.RectOf("UIEnergy"));
+        double green = home.Share(left + Edge, top + Edge, width - 2 * Edge, height - 2 * Edge, c => c.G > 170 && c.R < 140 && c.B < 130);
+        Assert.True(green > 0.3, $"the energy bar is only {green:P0} green");
+
+        // One of the three difficulties is chosen (orange), the others are not.
+        (left, top, width, height) = HomeScreen.ToWindow(mShots.Box, HomeScreen.RectOf("DifficultySelector"));
+        double chosen = home.Share(left + Edge, top + Edge, width - 2 * Edge, height - 2 * Edge, c => c.R > 180 && c.G is > 90 and < 190 && c.B < 90);
+        Assert.InRange(chosen, 0.15, 0.45);
+    }
+
     [Theory]
     [InlineData("home", "battle")]
     [InlineData("home", "shop")]
