@@ -169,7 +169,7 @@ public static class FireDetector
                 int dealt = enemy.SubHP(d, damageTypes);
                 ProcessData process = player.ProcessData;
                 if (dealt > process.WeaponHurtMax) process.WeaponHurtMax = dealt;
-                if (dealt >= GameConfig.Instance.MaxHurtThreshold) SpecialKillTips.Instance?.PlayBigDamage(dealt);
+                if (dealt >= GameConfig.Instance.MaxHurtThreshold) KillTips.Instance?.PlayBigDamage(dealt);
                 Notify(EventType.BattleHitEnemy, damageTypes);
                 if (k == 0 && !config.IsShield)
                 {
