@@ -52,9 +52,17 @@ public static class SceneUi
         RectTransform rect = RectTransform.Of(target);
         RectTransform own = frame.RectTransform;
         own.SetSize(rect.Size * target.Transform.LossyScale + new Vector2(24f, 24f));
-        // Anchored offsets are screen offsets here: canvases and their children are not scaled.
-        own.AnchoredPosition += rect.LocalToScreenPoint(Vector2.Zero) - own.LocalToScreenPoint(Vector2.Zero);
+        own.AnchoredPosition = AnchoredPointOf(rect, own);
         frame.GameObject.SetAsLastSibling();
+    }
+
+    /// <summary>The anchored position that puts <paramref name="mover"/>'s centre on <paramref name="target"/>'s.</summary>
+    public static Vector2 AnchoredPointOf(RectTransform target, RectTransform mover)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(mover);
+        // Anchored offsets are screen offsets here: canvases and their children are not scaled.
+        return mover.AnchoredPosition + (target.LocalToScreenPoint(Vector2.Zero) - mover.LocalToScreenPoint(Vector2.Zero));
     }
 
     /// <summary>A label centred on <paramref name="position"/> (reference pixels from the canvas centre).</summary>
@@ -70,6 +78,20 @@ public static class SceneUi
         label.Alignment = TextAnchor.MiddleCenter;
         label.Color = sTextColor;
         label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>The colour of the key names shown beside controls.</summary>
+    public static readonly Color KeyHintColor = new(1f, 0.92f, 0.55f);
+
+    /// <summary>
+    /// A key name beside a control (such as "[Tab]"), telling a keyboard player what presses it;
+    /// <paramref name="text"/> is shown as given.
+    /// </summary>
+    public static TextLabel KeyHint(GameObject parent, string text, Vector2 position, float fontSize, Vector2 size)
+    {
+        TextLabel label = Label(parent, "KeyHint", text, fontSize, position, size);
+        label.Color = KeyHintColor;
         return label;
     }
 

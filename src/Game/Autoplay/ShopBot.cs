@@ -26,11 +26,12 @@ public sealed class ShopBot
     /// <summary>Paid refreshes per shop visit at most: past that the coins go to products.</summary>
     public const int MaxPaidRefreshes = 2;
 
-    // Items the bot leaves: two whose price is its own health (69, 155), three whose condition its
+    // Items the bot leaves: two whose price is its own health (69, 155), four whose condition its
     // play never meets — two identical weapons or a single one when the shop fills only the first
-    // slot of two (78, 81), health kept low (39) — and one that waits for misses a bot that rarely
-    // misses would not make (146).
-    private static readonly int[] sAvoidedItems = [39, 69, 78, 81, 146, 155];
+    // slot of two (78, 81), health kept low (39), a reload begun with bullets left (77: it reloads
+    // only empty magazines) — and one that waits for misses a bot that rarely misses would not
+    // make (146).
+    private static readonly int[] sAvoidedItems = [39, 69, 77, 78, 81, 146, 155];
 
     // Pays per attachment at the highest rank, so only once there is one.
     private const int MaxRankAttachmentItem = 25;

@@ -40,7 +40,7 @@ public static class BattleSceneBuilder
         Add<BattleTime>(root);
         Add<PlayerInvincibleTimer>(root);
         Add<BattleComObjects>(root);
-        Add<SpecialObjects>(root);
+        Add<BattleSetPieces>(root);
         Add<Weapons.Features.ItemFunctionOnBattleStart>(root);
         Add<Weapons.Features.WeaponFunctionOnBattleStart>(root);
         BuildBackdrop(world, root);
@@ -66,7 +66,7 @@ public static class BattleSceneBuilder
         Add<EnemyPosHints>(root);
         Add<BattleDropManager>(root);
         Add<BattleTextManager>(root);
-        Add<SpecialKillTips>(root);
+        Add<KillTips>(root);
         LevelWaveManager waves = Add<LevelWaveManager>(root);
         BattleEnemyManager enemies = Add<BattleEnemyManager>(root);
         enemies.LevelWaveManager = waves;

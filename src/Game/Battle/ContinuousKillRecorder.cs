@@ -26,7 +26,7 @@ public sealed class ContinuousKillRecorder
             if (mConKillCount == threshold) playerData?.ScoreData.AddScoreTypeTime(ScoreType.连续击杀, 1);
             if (mConKillCount >= threshold)
             {
-                SpecialKillTips.Instance?.PlayContinuousKill(mConKillCount);
+                KillTips.Instance?.PlayContinuousKill(mConKillCount);
                 if (playerData != null && playerData.ProcessData.ContinuousKillMax < mConKillCount)
                 {
                     playerData.ProcessData.ContinuousKillMax = mConKillCount;

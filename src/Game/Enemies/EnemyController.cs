@@ -339,7 +339,7 @@ public sealed class EnemyController : Component
         if (mStayTime <= ScoreDetailConfigManager.Instance.GetScoreDetailConfig(ScoreType.快速击杀).Param)
         {
             scores?.AddScoreTypeTime(ScoreType.快速击杀, 1);
-            SpecialKillTips.Instance?.PlayQuickKill(mStayTime);
+            KillTips.Instance?.PlayQuickKill(mStayTime);
         }
         if (config.IsRealEnemy) BattleCommon.Instance?.ContinuousKillRecorder.AddKill();
         events.NotifyEvent(EventType.BattleKillEnemy, enemy);

@@ -44,7 +44,7 @@ public sealed class ItemAttConditionDelta : Singleton<ItemAttConditionDelta>
             Condition? condition = GetCondition(items[i]);
             if (condition == null || condition.Attribute != attribute || !Holds(condition.Kind, player)) continue;
             list.Add(condition.Delta);
-            FeatureCounter.Instance.Count(FeatureOwner.Item, condition.ItemID);
+            if (FeatureCounter.InFight) FeatureCounter.Instance.Count(FeatureOwner.Item, condition.ItemID);
         }
         return list.Count > 0 ? list : null;
     }

@@ -150,7 +150,7 @@ public sealed class PlayerData
         if (attribute == Attribute.CharacterHP && ProcessData.LockMaximumHP > 0 && v > ProcessData.LockMaximumHP)
         {
             v = ProcessData.LockMaximumHP;
-            Weapons.Features.FeatureCounter.Instance.CountOwnedItems(this, 56);
+            if (Weapons.Features.FeatureCounter.InFight) Weapons.Features.FeatureCounter.Instance.CountOwnedItems(this, 56);
         }
         AttributeCalculator.DetectAttValueMin(attribute, ref v);
         return v;

@@ -73,8 +73,7 @@ public sealed class ProductItemViewBase : Component, IPointerClickHandler
         view.TypeText = SceneUi.Label(obj, "TypeText", "", 26f, new Vector2(0f, 196f), new Vector2(340f, 36f));
         view.TypeText.Color = new Color(0.8f, 0.82f, 0.85f);
         view.ContentText = ColoredLines.Create(obj, "ContentText", new Vector2(0f, -130f), new Vector2(330f, 260f), 26f);
-        view.KeyHintText = SceneUi.Label(obj, "KeyHint", "", 28f, new Vector2(-150f, 248f), new Vector2(80f, 40f));
-        view.KeyHintText.Color = new Color(1f, 0.9f, 0.4f);
+        view.KeyHintText = SceneUi.KeyHint(obj, "", new Vector2(-150f, 248f), 28f, new Vector2(80f, 40f));
         view.KeyHintText.GameObject.SetActive(false);
 
         view.SetProduct(product);

@@ -28,14 +28,15 @@ public static class FireDetector
     public const int ShotgunPelletCount = 8;
     public const float ShotgunInnerRadius = 0.2f;
 
-    // One set of buffers per nesting depth: a listener of a hit may fire a shot of its own, and
-    // that shot must not overwrite the list the outer shot is still walking.
+    // The items whose run switches this shot's rules carry, for the feature counts.
     private const int ItemHiddenCore = 28;
     private const int ItemOneHitRoulette = 63;
     private const int ItemFirstAfterSwitchCrit = 105;
     private const int ItemPenetrationKill = 113;
     private const int ItemBurningCrit = 147;
 
+    // One set of buffers per nesting depth: a listener of a hit may fire a shot of its own, and
+    // that shot must not overwrite the list the outer shot is still walking.
     private static readonly List<Frame> sFrames = new();
     private static readonly EventFireDamage sFireDamage = new();
     private static int sDepth;
@@ -169,7 +170,7 @@ public static class FireDetector
                 int dealt = enemy.SubHP(d, damageTypes);
                 ProcessData process = player.ProcessData;
                 if (dealt > process.WeaponHurtMax) process.WeaponHurtMax = dealt;
-                if (dealt >= GameConfig.Instance.MaxHurtThreshold) SpecialKillTips.Instance?.PlayBigDamage(dealt);
+                if (dealt >= GameConfig.Instance.MaxHurtThreshold) KillTips.Instance?.PlayBigDamage(dealt);
                 Notify(EventType.BattleHitEnemy, damageTypes);
                 if (k == 0 && !config.IsShield)
                 {

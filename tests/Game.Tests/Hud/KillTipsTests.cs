@@ -10,7 +10,7 @@ public sealed class KillTipsTests
     public void ASecondQuickKillStopsTheFirstAndTakesItsPlace()
     {
         using var hud = new BattleHudWorld();
-        SpecialKillTips tips = new GameObject(hud.World, "Tips").AddComponent<SpecialKillTips>();
+        KillTips tips = new GameObject(hud.World, "Tips").AddComponent<KillTips>();
         tips.PlayQuickKill(1.234f);
         Assert.Equal(0, tips.PlayingCount);
         hud.Step();
@@ -31,7 +31,7 @@ public sealed class KillTipsTests
     public void TipsStackDownwardWhileSeveralShowAndTheCountReturnsToZero()
     {
         using var hud = new BattleHudWorld();
-        SpecialKillTips tips = new GameObject(hud.World, "Tips").AddComponent<SpecialKillTips>();
+        KillTips tips = new GameObject(hud.World, "Tips").AddComponent<KillTips>();
         tips.PlayQuickKill(0.8f);
         hud.Step();
         tips.PlayContinuousKill(5);
@@ -53,7 +53,7 @@ public sealed class KillTipsTests
     {
         using var hud = new BattleHudWorld();
         GlobalData.SensivityMode = true;
-        SpecialKillTips tips = new GameObject(hud.World, "Tips").AddComponent<SpecialKillTips>();
+        KillTips tips = new GameObject(hud.World, "Tips").AddComponent<KillTips>();
         tips.PlayBigDamage(99);
         hud.Step();
         Assert.Equal(0, tips.PlayingCount);

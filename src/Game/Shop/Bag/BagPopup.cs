@@ -55,8 +55,7 @@ public sealed class BagPopup : Component
 
         popup.PlayerAttDataBoard = PlayerAttDataBoard.Create(window, new Vector2(440f, 110f), manualSwitch: false);
         popup.CloseButton = SceneUi.TextButton(window, "CloseButton", "X", new Vector2(830f, 400f), new Vector2(90f, 90f), popup.Close);
-        TextLabel hint = SceneUi.Label(popup.CloseButton.GameObject, "KeyHint", "[Esc]", 22f, new Vector2(0f, -60f), new Vector2(120f, 28f));
-        hint.Color = new Color(1f, 0.9f, 0.4f);
+        SceneUi.KeyHint(popup.CloseButton.GameObject, "[Esc]", new Vector2(0f, -60f), 22f, new Vector2(120f, 28f));
         obj.SetActive(false);
         return popup;
     }

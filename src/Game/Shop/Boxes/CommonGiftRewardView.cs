@@ -81,8 +81,7 @@ public sealed class CommonGiftRewardView : Component
 
         view.ContentText = SceneUi.Label(root, "ContentText", "", 40f, new Vector2(0f, -140f), new Vector2(900f, 140f));
         view.GetButton = SceneUi.TextButton(root, "GetButton", GetCaption, new Vector2(0f, -320f), new Vector2(380f, 100f), view.OnGetClick);
-        TextLabel hint = SceneUi.Label(view.GetButton.GameObject, "KeyHint", "[Enter]/[1]", 24f, new Vector2(0f, -66f), new Vector2(300f, 30f));
-        hint.Color = new Color(1f, 0.9f, 0.4f);
+        SceneUi.KeyHint(view.GetButton.GameObject, "[Enter]/[1]", new Vector2(0f, -66f), 24f, new Vector2(300f, 30f));
 
         view.TreboxProductListView = TreboxProductListView.Build(parent);
         root.SetActive(false);

@@ -60,8 +60,7 @@ public sealed class ShopGiftView : Component
             caption.FontSize = 36f;
             caption.RectTransform.AnchoredPosition = new Vector2(36f, 0f);
         }
-        TextLabel hint = SceneUi.Label(view.VideoButton.GameObject, "KeyHint", "[G]", 24f, new Vector2(150f, 34f), new Vector2(60f, 30f));
-        hint.Color = new Color(1f, 0.9f, 0.4f);
+        SceneUi.KeyHint(view.VideoButton.GameObject, "[G]", new Vector2(150f, 34f), 24f, new Vector2(60f, 30f));
 
         view.GiftHandler = GiftHandler.Instance ?? BuildGiftHandler(parent);
         return view;

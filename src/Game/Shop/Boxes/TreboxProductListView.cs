@@ -323,11 +323,8 @@ public sealed class TreboxProductListView : Component
         return mProductList.Count == 0 ? 0 : MathEx.RoundToInt(sum / (float)mProductList.Count);
     }
 
-    private static void KeyHint(GameObject button, string hint)
-    {
-        TextLabel label = SceneUi.Label(button, "KeyHint", hint, 24f, new Vector2(0f, -66f), new Vector2(300f, 30f));
-        label.Color = new Color(1f, 0.9f, 0.4f);
-    }
+    private static void KeyHint(GameObject button, string hint) =>
+        SceneUi.KeyHint(button, hint, new Vector2(0f, -66f), 24f, new Vector2(300f, 30f));
 
 
     protected override void Awake() => sInstance = this;

@@ -128,11 +128,6 @@ public sealed class ShopControls : Component
             Root?.RefreshButton?.OnClick();
             return;
         }
-        if (input.GetKeyDown(Key.G))
-        {
-            PressGift();
-            return;
-        }
         if (input.GetKeyDown(Key.Enter))
         {
             Leave();

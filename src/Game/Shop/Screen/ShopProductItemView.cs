@@ -353,7 +353,7 @@ public sealed class ShopProductItemView : Component
         RectTransform rect = RectTransform.Of(GameObject);
         RectTransform? target = root?.GetFlightTarget(product);
         Vector2 start = rect.AnchoredPosition;
-        Vector2 end = target != null ? ShopUi.AnchoredPointOf(target, rect) : start;
+        Vector2 end = target != null ? SceneUi.AnchoredPointOf(target, rect) : start;
         Vector2 scale = Transform.LocalScale;
 
         Sequence sequence = World.Tweens.Sequence();

@@ -12,7 +12,7 @@ public static class ShopUi
 {
     public static readonly Color PanelColor = new(0.1f, 0.11f, 0.15f, 0.92f);
     public static readonly Color ButtonColor = new(0.93f, 0.55f, 0.16f);
-    public static readonly Color HintColor = new(1f, 0.92f, 0.55f);
+    public static readonly Color HintColor = SceneUi.KeyHintColor;
 
     /// <summary>The colour of a price the coins do not reach.</summary>
     public static readonly Color NotEnoughColor = new(1f, 0.38039216f, 0.38039216f);
@@ -59,9 +59,7 @@ public static class ShopUi
     /// <summary>The key that does the same as a control, shown small at its corner ("[1]").</summary>
     public static TextLabel KeyHint(GameObject parent, string keys, Vector2 position)
     {
-        TextLabel label = Text(parent, "KeyHint", "[" + keys + "]", 26f, position, new Vector2(140f, 36f));
-        label.Color = HintColor;
-        return label;
+        return SceneUi.KeyHint(parent, "[" + keys + "]", position, 26f, new Vector2(140f, 36f));
     }
 
     public static Button Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Action onClick) =>
@@ -73,14 +71,6 @@ public static class ShopUi
         var obj = new GameObject(parent.World, name, parent);
         RectTransform.Of(obj).Stretch();
         return obj;
-    }
-
-    /// <summary>The centre of <paramref name="target"/> as an anchored position under <paramref name="parentOfMover"/>.</summary>
-    public static Vector2 AnchoredPointOf(RectTransform target, RectTransform mover)
-    {
-        Vector2 screen = target.LocalToScreenPoint(Vector2.Zero);
-        // Anchored offsets are screen offsets here: the canvas and its children are not scaled.
-        return mover.AnchoredPosition + (screen - mover.LocalToScreenPoint(Vector2.Zero));
     }
 
     public static void PlaySound(SoundType sound) => SoundPlayer.Instance.PlaySound(sound);

@@ -40,6 +40,12 @@ public sealed class FeatureCounter : Singleton<FeatureCounter>
         if (secondItemID > 0 && items.GetItemCount(secondItemID) > 0) Count(FeatureOwner.Item, secondItemID);
     }
 
+    /// <summary>
+    /// A battle is being fought now. Rules that attribute queries apply count only then: the bag's
+    /// and the shop's displays ask the same questions every frame, and change no fight.
+    /// </summary>
+    public static bool InFight => Battle.BattleCommon.Instance is { BattleOver: false } && App.SceneHandler.IsBattle();
+
     public int Get(FeatureOwner owner, int id) => mCounts.TryGetValue((int)owner * OwnerStride + id, out int n) ? n : 0;
 
     public void Clear() => mCounts.Clear();

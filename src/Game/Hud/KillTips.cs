@@ -10,20 +10,20 @@ namespace Bullseye.Game.Hud;
 /// Shows the battle's short praise captions: a quick kill, a kill streak, a big hit. Each caption
 /// that appears while others are up takes the next row down, so none covers another.
 /// </summary>
-public sealed class SpecialKillTips : Component
+public sealed class KillTips : Component
 {
     public const float RowHeight = 80f;
 
-    private static SpecialKillTips? sInstance;
+    private static KillTips? sInstance;
 
-    static SpecialKillTips() => SingletonRegistry.Register(static () => sInstance = null);
+    static KillTips() => SingletonRegistry.Register(static () => sInstance = null);
 
     private readonly KillTip mQuickKill = new();
     private readonly KillTip mConHit = new();
     private readonly KillTip mBigDamage = new();
     private int mPlayingCount;
 
-    public static SpecialKillTips? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
+    public static KillTips? Instance => GameWorld.IsLive(sInstance) ? sInstance : null;
 
     public TextLabel? TimeText { get => mQuickKill.Label; set => mQuickKill.Label = value; }
 
