@@ -137,7 +137,7 @@ public sealed class ButtonSettings : Component
         else
         {
             Element("BagButton", "背包", sCentre, new Vector2(200f, 100f), PlayerPrefsKey.BagButtonX, null);
-            Element("AttButton", "属性", sCentre, new Vector2(200f, 100f), PlayerPrefsKey.AttButtonX, null);
+            // The shop's attribute boards live in the bag, so it has no attribute button to place.
             Element("RefreshButton", "刷新", sCentre, new Vector2(200f, 100f), PlayerPrefsKey.RefreshButtonX, null);
             Element("ShopCoin", "金币", sCentre, new Vector2(240f, 100f), PlayerPrefsKey.ShopCoinX, null);
         }

@@ -1,4 +1,5 @@
 using Bullseye.Engine;
+using Bullseye.Game.Platform;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Home;
@@ -33,6 +34,7 @@ public sealed class DoubleTapToExit : Component
         {
             readyExit = true;
             Log.Info("home: quit by a second Escape");
+            PlatformRoot.Helper.OnQuit();
             World.RequestQuit();
             return;
         }

@@ -1,5 +1,6 @@
 using Bullseye.Engine;
 using Bullseye.Game.App;
+using Bullseye.Game.Platform;
 using Bullseye.Game.Run;
 
 namespace Bullseye.Game.Home;
@@ -7,7 +8,7 @@ namespace Bullseye.Game.Home;
 /// <summary>The privacy consent, once per installation, before the game is entered.</summary>
 public sealed class GamePolicyInit : Component
 {
-    public const string EnterGameEvent = "enter_game";
+    public const string EnterGameEvent = ConstantEvent.EnterGame;
 
     private GameObject? mCanvas;
 
@@ -40,15 +41,16 @@ public sealed class GamePolicyInit : Component
     private void Complete()
     {
         PlayerPrefsHelper.SetBool(PlayerPrefsKey.PolicyVisited, true);
-        // The anti-addiction service belongs to one mobile channel; the desktop channel never needs it.
-        AntiComplete(string.Empty);
+        // The anti-addiction service belongs to one mobile channel; it calls AntiComplete when done.
+        if (PlatformRoot.IsChannelHYKB) PlatformRoot.Helper.AntiAddiction();
+        else AntiComplete(string.Empty);
     }
 
     /// <summary>The anti-addiction step is over (its text is not used): the game is entered.</summary>
     public static void AntiComplete(string param)
     {
         _ = param;
-        // What the platform waits for consent to set up goes here once the platform layer has it.
+        PlatformRoot.InitAfterPolicy();
         EventHelper.Event(EnterGameEvent);
     }
 }

@@ -60,8 +60,8 @@ public class ButtonSettingsTests
 
         Assert.True(layout.TryMove(bag, new Vector2(-300f, 250f)));
         Assert.Equal(new Vector2(-300f, line), bag.AnchoredPosition);
-        RectTransform att = layout.RectTransformList[IndexOf(layout, PlayerPrefsKey.AttButtonX)];
-        Assert.False(layout.TryMove(att, new Vector2(-250f, line)));
+        RectTransform coin = layout.RectTransformList[IndexOf(layout, PlayerPrefsKey.ShopCoinX)];
+        Assert.False(layout.TryMove(coin, new Vector2(-250f, line)));
     }
 
     [Fact]

@@ -121,4 +121,19 @@ public sealed class ShopScreenPartsTests
         shop.Root.AttachmentGroup01.GetSlot(AttachmentType.Grip)!.OnClick(); // an empty slot has nothing to show
         Assert.Equal(FlashHider, attachment.Product.Id);
     }
+
+    [Fact]
+    public void The_stored_shop_layout_moves_a_control_sideways_unless_it_would_cover_another()
+    {
+        using var shop = new ShopScreenFixture();
+        PlayerPrefsHelper.SetFloat(PlayerPrefsKey.ShopCoinX, PlayerPrefsKeyDefault.GetFloat(PlayerPrefsKey.ShopCoinX) - 150f);
+        // Onto the play button: refused.
+        PlayerPrefsHelper.SetFloat(PlayerPrefsKey.BagButtonX, PlayerPrefsKeyDefault.GetFloat(PlayerPrefsKey.BagButtonX) + 300f);
+        Bullseye.Game.App.SceneHandler.GotoScene(Bullseye.Game.App.SceneType.Shop);
+        shop.Step(3);
+
+        RectTransform coins = RectTransform.Of(shop.Root.GameObject.FindChild(nameof(ShopCoinView))!);
+        Assert.Equal(new System.Numerics.Vector2(610f, 480f), coins.AnchoredPosition);
+        Assert.Equal(ShopSceneBuilder.BagPoint, RectTransform.Of(shop.Root.BagButton!.GameObject).AnchoredPosition);
+    }
 }

@@ -42,11 +42,11 @@ public static class ShopSceneBuilder
         ShopRoot root = canvas.AddComponent<ShopRoot>();
 
         int level = data?.CurrentLevel ?? 1;
-        SceneUi.Label(canvas, "Title", string.Create(CultureInfo.InvariantCulture, $"商店  第 {level} 关"), 52f, new Vector2(0f, 485f), new Vector2(800f, 80f));
+        TextLabel title = SceneUi.Label(canvas, "Title", string.Create(CultureInfo.InvariantCulture, $"商店  第 {level} 关"), 52f, new Vector2(0f, 485f), new Vector2(800f, 80f));
         TextLabel hint = ShopUi.Text(canvas, "NextLevelHint", "", 36f, new Vector2(0f, 425f), new Vector2(600f, 50f));
         hint.Color = ShopUi.HintColor;
         canvas.AddComponent<ShopNextLevelHint>().HintText = hint;
-        BuildCoins(canvas);
+        GameObject coins = BuildCoins(canvas);
 
         GameObject rowObj = ShopUi.Rect(canvas, nameof(ShopProductListView), RowPoint, new Vector2(1600f, 700f));
         ShopProductListView row = rowObj.AddComponent<ShopProductListView>();
@@ -79,6 +79,10 @@ public static class ShopSceneBuilder
         root.PlayButton = ShopUi.Button(canvas, PlayButtonName, PlayCaption, PlayPoint, PlaySize, static () => { });
         root.PlayButton.OnClick.RemoveAllListeners();
         ShopUi.KeyHint(root.PlayButton.GameObject, "Enter", new Vector2(0f, -PlaySize.Y / 2f + 24f));
+        ShopButtonLayout.Apply(
+            [(RectTransform.Of(refresh.GameObject), PlayerPrefsKey.RefreshButtonX), (RectTransform.Of(root.BagButton.GameObject), PlayerPrefsKey.BagButtonX), (RectTransform.Of(coins), PlayerPrefsKey.ShopCoinX)],
+            [RectTransform.Of(title.GameObject), RectTransform.Of(hint.GameObject), RectTransform.Of(root.Weapon01!.GameObject), RectTransform.Of(root.Weapon02!.GameObject),
+             RectTransform.Of(root.AttachmentGroup01!.GameObject), RectTransform.Of(root.PlayButton.GameObject)]);
 
         // Over the screen, in the order they cover each other.
         ShopProductTooltip.Create(canvas);
@@ -118,13 +122,14 @@ public static class ShopSceneBuilder
         if (stock != null && ProcessDataManager.Instance.PlayerData != null && stock.CreateTimes == 0) stock.CreateShopProducts(true);
     }
 
-    private static void BuildCoins(GameObject canvas)
+    private static GameObject BuildCoins(GameObject canvas)
     {
         GameObject coins = ShopUi.Rect(canvas, nameof(ShopCoinView), new Vector2(760f, 480f), new Vector2(300f, 70f));
         Image icon = ShopUi.Panel(coins, "Icon", new Vector2(-100f, 0f), new Vector2(56f, 56f), Color.White);
         icon.Sprite = HudTemplates.Picture(ResourceNames.HudCoin);
         TextLabel text = ShopUi.Text(coins, "Text", "", 44f, new Vector2(40f, 0f), new Vector2(220f, 60f), TextAnchor.MiddleLeft);
         coins.AddComponent<ShopCoinView>().CoinText = text;
+        return coins;
     }
 
     private static AttachmentObjectGroup AttachmentRow(GameObject parent, string name, bool isFirst, Vector2 point, bool buildsRow)
