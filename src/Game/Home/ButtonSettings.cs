@@ -115,6 +115,9 @@ public sealed class ButtonSettings : Component
         GameObject.Destroy();
     }
 
+    /// <summary>Closes without storing anything.</summary>
+    public void Cancel() => GameObject.Destroy();
+
     public void ResetLayout()
     {
         for (int i = 0; i < RectTransformList.Count; i++)

@@ -83,6 +83,13 @@ public sealed class HomeMenu : Component
     /// <summary>Closes whatever popup lies on top of the home screen; false when none is open.</summary>
     public bool CloseTopPopup()
     {
+        // The consent must be answered on the board itself; Escape there may still leave the game.
+        if (IsConsentOpen()) return false;
+        if (SettingPopup?.Layout is { } layout)
+        {
+            layout.Cancel();
+            return true;
+        }
         if (ContinueBattleDialog is { GameObject.IsDestroyed: false, IsOpen: true })
         {
             ContinueBattleDialog.Close();
@@ -102,8 +109,13 @@ public sealed class HomeMenu : Component
         return GuideLayer is { IsOpen: true };
     }
 
+    /// <summary>The consent flow of this screen, whose board covers everything until it is answered.</summary>
+    public GamePolicyInit? Policy { get; set; }
+
+    private bool IsConsentOpen() => Policy?.PoliceBoard is { GameObject.IsDestroyed: false };
+
     private bool IsPopupOpen() =>
-        ContinueBattleDialog is { GameObject.IsDestroyed: false, IsOpen: true } || WatchADToGetEnergy is { IsOpen: true }
+        IsConsentOpen() || SettingPopup?.Layout != null || ContinueBattleDialog is { GameObject.IsDestroyed: false, IsOpen: true } || WatchADToGetEnergy is { IsOpen: true }
         || SettingPopup is { IsOpen: true } || GuideLayer is { IsOpen: true };
 
     protected override void Update()

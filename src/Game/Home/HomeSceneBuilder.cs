@@ -39,7 +39,7 @@ public static class HomeSceneBuilder
         // The settings' guide button opens this guide; the popup was made before it.
         popup.GuideLayer = guide;
         guide.StartNewBattle = () => HomeRoot.StartNewBattle(world);
-        GamePolicyInit.Create(canvas);
+        menu.Policy = GamePolicyInit.Create(canvas);
 
         menu.Focusables.Add(menu.StartButton);
         for (int i = 0; i < difficulty.DifficultyToggles.Count; i++) menu.Focusables.Add(difficulty.DifficultyToggles[i].Toggle!);

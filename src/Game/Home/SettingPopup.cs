@@ -124,7 +124,16 @@ public sealed class SettingPopup : Component
         GuideLayer.Open(false);
     }
 
-    public void OpenLayout(bool battle) => ButtonSettings.Create(GameObject.Parent ?? GameObject, battle);
+    public void OpenLayout(bool battle) => Layout = ButtonSettings.Create(GameObject.Parent ?? GameObject, battle);
+
+    /// <summary>The button layout popup opened from here last, while it is open.</summary>
+    public ButtonSettings? Layout
+    {
+        get => mLayout is { GameObject.IsDestroyed: false } ? mLayout : null;
+        private set => mLayout = value;
+    }
+
+    private ButtonSettings? mLayout;
 
     private void Build(GameObject canvas)
     {

@@ -75,6 +75,9 @@ public sealed class PausePopup : PausePopupBase
     public void Restart()
     {
         Close();
+        // The run given up here must not come back as the saved run home offers to continue.
+        // The practice battle saves nothing, so a real run saved before it stays continuable.
+        if (!GlobalData.SensivityMode) ProcessDataManager.Instance.RemoveData();
         ProcessDataManager.Instance.CreateNewData();
         SceneHandler.GotoScene(SceneType.Battle);
     }

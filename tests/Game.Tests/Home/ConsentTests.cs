@@ -61,6 +61,37 @@ public class ConsentTests
         Assert.Equal(1, Count(log, EnterGame));
     }
 
+    [Theory]
+    [InlineData("desktop", false)]
+    [InlineData(PlatformRoot.ChannelHYKB, true)]
+    public void Agreeing_sets_the_platform_up_once_after_the_anti_addiction_step_where_the_channel_has_one(string channel, bool antiAddiction)
+    {
+        using var game = new GameFixture();
+        var platform = new RecordingPlatform(channel);
+        PlatformRoot.Use(platform);
+        game.Step();
+        Assert.IsType<PoliceBoard>(Board(game)).Agree();
+        game.Step();
+
+        Assert.Equal(antiAddiction ? ["anti"] : ["init", GamePolicyInit.EnterGameEvent], platform.Calls);
+        if (!antiAddiction) return;
+        GamePolicyInit.AntiComplete("done");
+        Assert.Equal(["anti", "init", GamePolicyInit.EnterGameEvent], platform.Calls);
+    }
+
+    private sealed class RecordingPlatform(string channel) : BasePlatformHelper
+    {
+        public List<string> Calls { get; } = [];
+
+        public override string GetChannel() => channel;
+
+        public override void AntiAddiction() => Calls.Add("anti");
+
+        public override void InitAfterPolicy() => Calls.Add("init");
+
+        public override void Event(string eventStr) => Calls.Add(eventStr);
+    }
+
     [Fact]
     public void The_disagree_tip_shows_for_a_second_then_fades_and_a_second_press_starts_it_over()
     {

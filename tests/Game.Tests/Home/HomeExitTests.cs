@@ -48,6 +48,40 @@ public class HomeExitTests
     }
 
     [Fact]
+    public void Escape_over_the_button_layout_closes_it_unstored_and_leaves_the_settings_open()
+    {
+        using var home = new HomeFixture();
+        SettingPopup settings = home.Find<SettingPopup>();
+        settings.Open();
+        settings.OpenLayout(false);
+        home.Step();
+        ButtonSettings layout = settings.Layout!;
+        var bag = layout.RectTransformList[0];
+        Assert.True(layout.TryMove(bag, bag.AnchoredPosition + new System.Numerics.Vector2(-60f, 0f)));
+
+        Escape(home);
+
+        Assert.Null(settings.Layout);
+        Assert.True(settings.IsOpen);
+        Assert.Equal(PlayerPrefsKeyDefault.GetFloat(PlayerPrefsKey.BagButtonX), PlayerPrefsHelper.GetFloat(PlayerPrefsKey.BagButtonX));
+        Assert.Null(Toast.LastMessage);
+    }
+
+    [Fact]
+    public void Enter_on_the_first_start_does_not_pass_the_unanswered_consent()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        PlayerPrefsHelper.SetInt(PlayerPrefsKey.FreeBattleTimes, 1);
+
+        Presses.Press(game.World, Key.Enter, () => game.Step());
+
+        Assert.Equal(SceneHandler.HomeSceneName, game.SceneName);
+        Assert.False(HomeScene.Find<GuideLayer>(game).IsOpen);
+        Assert.NotNull(HomeScene.Canvas(game).GetComponentInChildren<PoliceBoard>());
+    }
+
+    [Fact]
     public void The_pad_closes_an_open_popup_with_east()
     {
         using var home = new HomeFixture();

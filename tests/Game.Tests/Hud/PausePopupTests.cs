@@ -64,7 +64,7 @@ public sealed class PausePopupTests
     }
 
     [Fact]
-    public void RestartLetsTimeRunAndOpensTheBattleWithANewRun()
+    public void RestartLetsTimeRunAndOpensTheBattleWithANewRunAndDropsTheSavedOne()
     {
         using var hud = new BattleHudWorld();
         GamePoolManager.Build(hud.World, null);
@@ -72,8 +72,11 @@ public sealed class PausePopupTests
         BattleHud.Build(hud.World, hud.Canvas);
         hud.Step();
         PlayerData before = hud.Run;
+        // The run given up had been saved: home must not offer it back.
+        ProcessDataManager.Instance.RecoverRemovedData();
         PausePopup.Instance!.Open();
         PausePopup.Instance.Restart();
+        Assert.False(ProcessDataManager.Instance.HasCacheData);
         Assert.Equal(1f, hud.World.Time.TimeScale);
         Assert.False(hud.Common.Pausing);
         Assert.NotSame(before, ProcessDataManager.Instance.PlayerData);
