@@ -4,22 +4,29 @@ using Bullseye.Game.App;
 
 namespace Bullseye.Game.Tests.App;
 
-/// <summary>A fresh process: statics reset, a seeded world with in-memory settings, the game installed.</summary>
+/// <summary>
+/// A fresh process: statics reset, a seeded world with in-memory settings, the game installed.
+/// Given a data directory, the process keeps its settings and saves on disk there, as the game
+/// does, and leaves them for the next process.
+/// </summary>
 internal sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     private readonly string mTempDir;
+    private readonly bool mOwnsDirectory;
 
-    public GameFixture(SceneType firstScene = SceneType.Home, Action<SettingsStore>? storedSettings = null, int seed = 1, Func<DateTime>? utcClock = null)
+    public GameFixture(SceneType firstScene = SceneType.Home, Action<SettingsStore>? storedSettings = null, int seed = 1, Func<DateTime>? utcClock = null, string? dataDirectory = null)
     {
         GameBootstrap.ResetStatics();
-        mTempDir = Path.Combine(Path.GetTempPath(), "bullseye-tests-" + Guid.NewGuid().ToString("N"));
-        SettingsStore settings = SettingsStore.InMemory();
-        storedSettings?.Invoke(settings);
+        mOwnsDirectory = dataDirectory == null;
+        mTempDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bullseye-tests-" + Guid.NewGuid().ToString("N"));
+        SettingsStore? settings = mOwnsDirectory ? SettingsStore.InMemory() : null;
+        if (settings != null) storedSettings?.Invoke(settings);
         // The game boots from the packages the build writes beside the tests.
         DataPaths paths = DataPaths.Under(mTempDir) with { ReadOnlyDataDirectory = AppContext.BaseDirectory };
         World = new World(new WorldOptions { Seed = seed, Settings = settings, Paths = paths, UtcClock = utcClock });
+        if (settings == null) storedSettings?.Invoke(World.Settings);
         GameBootstrap.Install(World, firstScene);
     }
 
@@ -42,7 +49,7 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         GameBootstrap.ResetStatics();
-        if (Directory.Exists(mTempDir)) Directory.Delete(mTempDir, recursive: true);
+        if (mOwnsDirectory && Directory.Exists(mTempDir)) Directory.Delete(mTempDir, recursive: true);
     }
 }
 
