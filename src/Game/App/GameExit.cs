@@ -13,6 +13,7 @@ public static class GameExit
     {
         ArgumentNullException.ThrowIfNull(world);
         Log.Info(world.QuitRequested ? "The game quits." : "The window closed; the game quits.");
+        Platform.PlatformRoot.Helper.OnQuit();
         world.Settings.Save();
         world.Settings.WaitForBackgroundWrites();
     }

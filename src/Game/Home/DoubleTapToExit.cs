@@ -1,12 +1,12 @@
 using Bullseye.Engine;
-using Bullseye.Game.Platform;
 using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Home;
 
 /// <summary>
 /// Escape leaves the game only when pressed twice within a short time, so a single stray press
-/// does not end it. An open popup takes the press for itself.
+/// does not end it. An open popup takes the press for itself. The platform hears of the quit
+/// where every way of quitting ends (<see cref="App.GameExit"/>).
 /// </summary>
 public sealed class DoubleTapToExit : Component
 {
@@ -34,7 +34,6 @@ public sealed class DoubleTapToExit : Component
         {
             readyExit = true;
             Log.Info("home: quit by a second Escape");
-            PlatformRoot.Helper.OnQuit();
             World.RequestQuit();
             return;
         }

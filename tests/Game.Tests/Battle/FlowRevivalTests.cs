@@ -82,7 +82,8 @@ public sealed class FlowRevivalTests
             battle.Step(2);
             Assert.Equal(1, battle.Player.CurrentLevel);
         }
-        Assert.True(ProcessDataManager.Instance.HasCacheData);
+        // The pause restart gave the saved run up; an earlier run's save is still there.
+        Assert.Equal(other == OtherSave.EarlierRun, ProcessDataManager.Instance.HasCacheData);
         PlayerData lost = battle.Player;
         lost.AddCoin(123);
 

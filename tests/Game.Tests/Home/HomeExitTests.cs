@@ -128,8 +128,9 @@ public class HomeExitTests
     }
 
     [Fact]
-    public void Quitting_writes_the_settings_the_session_changed_to_disk()
+    public void Quitting_writes_the_settings_the_session_changed_to_disk_and_tells_the_platform_once()
     {
+        using var log = new LogCapture();
         GameBootstrap.ResetStatics();
         string root = Path.Combine(Path.GetTempPath(), "bullseye-quit-" + Guid.NewGuid().ToString("N"));
         try
@@ -153,6 +154,9 @@ public class HomeExitTests
 
             var stored = new SettingsStore(world.Settings.FilePath);
             Assert.Equal(2, stored.GetInt(PlayerPrefsHelper.GetKeyString(PlayerPrefsKey.ADEnergyTime)));
+            int told = 0;
+            foreach ((_, string message) in log.Lines) if (message == "platform: the game quits") told++;
+            Assert.Equal(1, told);
         }
         finally
         {
