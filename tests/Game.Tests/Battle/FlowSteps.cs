@@ -23,17 +23,8 @@ internal static class FlowSteps
     }
 
     /// <summary>A mouse click at a screen point: pressed for one frame, released the next.</summary>
-    public static void Click(BattleFixture battle, Vector2 screenPoint)
-    {
-        var input = battle.World.Input;
-        input.BeginFrame();
-        input.SetMousePosition(screenPoint);
-        input.SetMouseButton(0, true);
-        battle.Step();
-        input.BeginFrame();
-        input.SetMouseButton(0, false);
-        battle.Step();
-    }
+    public static void Click(BattleFixture battle, Vector2 screenPoint) =>
+        Bullseye.Game.Tests.Shop.Presses.Click(battle.World, screenPoint, () => battle.Step());
 
     /// <summary>A click on an empty part of the screen, which is how the player leads on from the end screen.</summary>
     public static void ClickEmptyScreen(BattleFixture battle) => Click(battle, new Vector2(300f, 300f));

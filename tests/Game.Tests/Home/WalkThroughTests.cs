@@ -185,15 +185,5 @@ public sealed class WalkThroughTests : IDisposable
 
     private static void Click(GameFixture game, GameObject target) => ClickAt(game, RectTransform.Of(target).LocalToScreenPoint(Vector2.Zero));
 
-    private static void ClickAt(GameFixture game, Vector2 screenPoint)
-    {
-        InputState input = game.World.Input;
-        input.BeginFrame();
-        input.SetMousePosition(screenPoint);
-        input.SetMouseButton(0, true);
-        game.Step();
-        input.BeginFrame();
-        input.SetMouseButton(0, false);
-        game.Step();
-    }
+    private static void ClickAt(GameFixture game, Vector2 screenPoint) => Presses.Click(game.World, screenPoint, () => game.Step());
 }
