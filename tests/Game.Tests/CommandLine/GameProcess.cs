@@ -81,7 +81,14 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits for a line (on either stream) that contains <paramref name="fragment"/>; fails when the program ends first.</summary>
-    public string WaitForLine(string fragment)
+    public string WaitForLine(string fragment) =>
+        TryWaitForLine(fragment, Patience) ?? throw new InvalidOperationException("unreachable: a missing line fails the test");
+
+    /// <summary>
+    /// Waits up to <paramref name="patience"/> for a line that contains <paramref name="fragment"/>;
+    /// null when it has not come by then. Fails when the program ends without it.
+    /// </summary>
+    public string? TryWaitForLine(string fragment, TimeSpan patience)
     {
         var waited = Stopwatch.StartNew();
         int seen = 0;
@@ -91,7 +98,7 @@ internal sealed class GameProcess : IDisposable
             {
                 string? line = Find(fragment, ref seen);
                 if (line != null) return line;
-                TimeSpan left = Patience - waited.Elapsed;
+                TimeSpan left = patience - waited.Elapsed;
                 if (mProcess.HasExited || left <= TimeSpan.Zero) break;
                 // Woken by every new line and by the exit.
                 Monitor.Wait(mLock, left);
@@ -107,8 +114,9 @@ internal sealed class GameProcess : IDisposable
                 if (line != null) return line;
             }
         }
+        if (!mProcess.HasExited && patience < Patience) return null;
         Assert.Fail($"the game never wrote '{fragment}':\n{Output}");
-        return "";
+        return null;
     }
 
     /// <summary>Waits for the program to end; its exit code and both streams.</summary>

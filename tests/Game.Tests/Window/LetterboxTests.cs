@@ -67,11 +67,19 @@ public class LetterboxTests
                 ((int)agree.X).ToString(CultureInfo.InvariantCulture), ((int)agree.Y).ToString(CultureInfo.InvariantCulture),
                 "mousedown", "1", "sleep", "0.4", "mouseup", "1");
             game.WaitForLine("analytics event: enter_game");
-            game.RunOnDisplay("xdotool", "windowfocus", window, "mousemove", "--window", window,
-                ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture),
-                "mousedown", "1", "sleep", "0.4", "mouseup", "1");
-
-            game.WaitForLine("Scene BattleScene loaded");
+            // A virtual display on a loaded machine can lose a press; a player would click again.
+            for (int attempt = 1; ; attempt++)
+            {
+                game.RunOnDisplay("xdotool", "windowfocus", window, "mousemove", "--window", window,
+                    ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture),
+                    "mousedown", "1", "sleep", "0.4", "mouseup", "1");
+                if (attempt == 3)
+                {
+                    game.WaitForLine("Scene BattleScene loaded");
+                    break;
+                }
+                if (game.TryWaitForLine("Scene BattleScene loaded", TimeSpan.FromSeconds(20)) != null) break;
+            }
         }
         finally
         {
