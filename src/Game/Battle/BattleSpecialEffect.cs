@@ -29,6 +29,9 @@ public sealed class BattleSpecialEffect : BattleSceneObject<BattleSpecialEffect>
         return blast;
     }
 
+    /// <summary>A new drawer for dashed lanes and circles; its owner removes it.</summary>
+    public ShapeDrawer CreateShapeDrawer() => new GameObject(World, nameof(ShapeDrawer), GameObject).AddComponent<ShapeDrawer>();
+
     /// <summary>An expanding ring over a hit body.</summary>
     public void PlayHitRing(Vector3 position, float radius) =>
         EnemyEffectPool.Of(World).TakeRing().Play(position, radius, HitRingSeconds);

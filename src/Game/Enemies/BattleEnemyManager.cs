@@ -210,7 +210,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
         int m = 1;
         if (group != null)
         {
-            points = group.PointList;
+            if (group.PointList.Count > 0) points = [.. group.PointList];
             m = points?.Length ?? 1;
             runAppear = group.RunAppearAction;
         }
@@ -234,7 +234,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
             }
             sequence.AppendCallback(spawn.Spawn);
         }
-        if (group != null && config.GroupHint) EnemyPosHints.Instance?.AddEnemyGroup(group.EnemyList);
+        if (group != null && config.GroupHint) EnemyPosHints.Instance?.AddEnemyGroup(group.EnemyControllers);
     }
 
     /// <summary>One enemy of a schedule: its marker, then its creation and its part in the schedule's count.</summary>
@@ -258,12 +258,30 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
                 : manager.CreateEnemy(row.EnemyName, runAppear, row.Wave);
             // The scheduled count is released even when the creation was refused, so the wave stays balanced.
             if (last) manager.mEnemyWaveCounter.SubWave(row.Wave, m);
-            if (enemy == null) return;
+            if (enemy == null)
+            {
+                // The enemy limit refused the last member: the formation starts with those it has.
+                if (last && group != null) StartWithoutTheLast(group);
+                return;
+            }
             onCreateFunc?.Invoke(enemy);
             EnemyController controller = enemy.GetComponent<EnemyController>()!;
             if (group == null) return;
-            group.AddEnemy(controller);
+            group.AddEnemy(enemy);
             if (last) controller.AddStartCallback(group.StartAction);
+        }
+
+        private static void StartWithoutTheLast(EnemyGroupBase group)
+        {
+            EnemyController? latest = null;
+            for (int i = group.EnemyControllers.Count - 1; i >= 0 && latest == null; i--)
+            {
+                EnemyController member = group.EnemyControllers[i];
+                if (!member.IsDestroyed && !member.IsDead()) latest = member;
+            }
+            if (latest == null) return;
+            if (latest.BattleStarted) group.StartAction();
+            else latest.AddStartCallback(group.StartAction);
         }
     }
 }

@@ -1,26 +1,139 @@
 using System.Numerics;
+using Bullseye.Engine;
+using Bullseye.Game.App;
+using Bullseye.Game.Battle;
+using Bullseye.Game.Config.Enemies;
+using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Enemies;
 
 namespace Bullseye.Game.Formations;
 
 /// <summary>
-/// A formation: enemies that enter, move and fight together. The spawner places its members on
-/// <see cref="PointList"/>, one every <see cref="AppearInterval"/> seconds, hands each to
-/// <see cref="AddEnemy"/> and calls <see cref="StartAction"/> when the last one starts fighting.
+/// A formation: enemies that enter, move and fight together. It lives on the enemy manager's
+/// object until the battle scene ends. The spawner places its members on <see cref="PointList"/>,
+/// one every <see cref="AppearInterval"/> seconds, hands each to <see cref="AddEnemy"/> and calls
+/// <see cref="StartAction"/> when the last one starts fighting. A member the enemy limit refused
+/// is simply missing: the formation carries on with the members it has.
 /// </summary>
-public abstract class EnemyGroupBase
+public abstract class EnemyGroupBase : Component
 {
-    /// <summary>Member points; none places a single member where single enemies go.</summary>
-    public Vector3[]? PointList { get; protected set; }
+    protected EnemyConfig? mEnemyConfig;
+    protected LevelEnemyData? mLevelEnemyData;
+    protected readonly List<Vector3> mPointList = new();
+    protected float mAppearInterval;
+    protected bool mRunAppearAction = true;
+    protected readonly List<GameObject> mEnemyObjects = new();
+    protected bool mActionStarted;
+    protected bool[] mEnemyMoving = [];
+
+    private readonly List<EnemyController> mControllers = new();
+    private Action<object?>? mOnKill;
+    private bool mWaitingForNextMove;
+
+    /// <summary>Member points, one per member; empty places a single member where single enemies go.</summary>
+    public IReadOnlyList<Vector3> PointList => mPointList;
 
     /// <summary>Whether the members play the entry pop.</summary>
-    public bool RunAppearAction { get; protected set; } = true;
+    public bool RunAppearAction => mRunAppearAction;
 
-    public float AppearInterval { get; protected set; }
+    public float AppearInterval => mAppearInterval;
 
-    public List<EnemyController> EnemyList { get; } = new();
+    /// <summary>The members' objects in spawn order; a member whose object is gone stays, destroyed.</summary>
+    public IReadOnlyList<GameObject> EnemyList => mEnemyObjects;
 
-    public virtual void AddEnemy(EnemyController enemy) => EnemyList.Add(enemy);
+    /// <summary>The members' controllers in spawn order: the list the off-screen arrows follow (the same list object throughout).</summary>
+    public List<EnemyController> EnemyControllers => mControllers;
 
-    public abstract void StartAction();
+    public bool ActionStarted => mActionStarted;
+
+    public EnemyConfig? EnemyConfig => mEnemyConfig;
+
+    /// <summary>Stores the kind; each formation kind fills <see cref="mPointList"/> here.</summary>
+    public virtual void Create(EnemyConfig enemyConfig)
+    {
+        ArgumentNullException.ThrowIfNull(enemyConfig);
+        mEnemyConfig = enemyConfig;
+    }
+
+    /// <summary>Stores the row; a row of two or more spread over a duration spaces its members evenly.</summary>
+    public virtual void Create(LevelEnemyData levelEnemyData)
+    {
+        ArgumentNullException.ThrowIfNull(levelEnemyData);
+        mLevelEnemyData = levelEnemyData;
+        if (levelEnemyData.EnemyNumber >= 2 && levelEnemyData.SpawnDuration > 0f)
+        {
+            mAppearInterval = levelEnemyData.SpawnDuration / (levelEnemyData.EnemyNumber - 1);
+        }
+    }
+
+    public virtual void AddEnemy(GameObject enemyObject)
+    {
+        ArgumentNullException.ThrowIfNull(enemyObject);
+        mEnemyObjects.Add(enemyObject);
+        if (enemyObject.GetComponent<EnemyController>() is { } controller) mControllers.Add(controller);
+    }
+
+    public virtual void StartAction()
+    {
+        if (mActionStarted) return;
+        mActionStarted = true;
+        mEnemyMoving = new bool[mEnemyObjects.Count];
+        mOnKill = OnKillEnemy;
+        // Not removed by the formation: the bus is emptied when the scene changes.
+        EventManager.Instance.AddAction(EventType.BattleKillEnemy, mOnKill);
+    }
+
+    /// <summary>The last member was killed (members that die without a kill do not count).</summary>
+    protected virtual void OnGroupBecomeEmpty(GameObject lastEnemyObject)
+    {
+    }
+
+    /// <summary>No member is in the middle of a move any more (see <see cref="DetectReadyForNextMove"/>).</summary>
+    protected virtual void ReadyForNextMove()
+    {
+    }
+
+    /// <summary>Every member is gone or dead; a formation without members is empty.</summary>
+    public bool IsGroupEmpty()
+    {
+        for (int i = 0; i < mEnemyObjects.Count; i++)
+        {
+            if (!BattleHelper.IsEnemyNullOrDead(mEnemyObjects[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The member at <paramref name="index"/>, or null when it is gone or dead.</summary>
+    public GameObject? LivingMember(int index) =>
+        index >= 0 && index < mEnemyObjects.Count && !BattleHelper.IsEnemyNullOrDead(mEnemyObjects[index]) ? mEnemyObjects[index] : null;
+
+    public int IndexOf(GameObject enemyObject) => mEnemyObjects.IndexOf(enemyObject);
+
+    public void SetMoving(int index, bool isMoving)
+    {
+        if (index >= 0 && index < mEnemyMoving.Length) mEnemyMoving[index] = isMoving;
+    }
+
+    public bool IsMoving(int index) => index >= 0 && index < mEnemyMoving.Length && mEnemyMoving[index];
+
+    /// <summary>Once no existing member is marked moving, and unless the formation is empty, <see cref="ReadyForNextMove"/>.</summary>
+    public void DetectReadyForNextMove() => mWaitingForNextMove = true;
+
+    protected override void Update()
+    {
+        if (!mWaitingForNextMove) return;
+        for (int i = 0; i < mEnemyMoving.Length && i < mEnemyObjects.Count; i++)
+        {
+            // A member whose object is gone cannot finish its move: it no longer holds the others up.
+            if (mEnemyMoving[i] && !mEnemyObjects[i].IsDestroyed) return;
+        }
+        mWaitingForNextMove = false;
+        if (!IsGroupEmpty()) ReadyForNextMove();
+    }
+
+    private void OnKillEnemy(object? payload)
+    {
+        if (payload is not GameObject killed || !mEnemyObjects.Contains(killed)) return;
+        if (IsGroupEmpty()) OnGroupBecomeEmpty(killed);
+    }
 }
