@@ -13,7 +13,8 @@ public static class AutoplayJson
     {
         ArgumentNullException.ThrowIfNull(runs);
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // Enemy names stay readable Chinese rather than \u escapes.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             json.WriteStartArray("runs");
@@ -82,6 +83,17 @@ public static class AutoplayJson
         var keys = new List<string>(run.Features.Keys);
         keys.Sort(StringComparer.Ordinal);
         foreach (string key in keys) json.WriteNumber(key, run.Features[key]);
+        json.WriteEndObject();
+        json.WriteStartObject("kinds");
+        var kinds = new List<string>(run.Kinds.Keys);
+        kinds.Sort(StringComparer.Ordinal);
+        foreach (string kind in kinds)
+        {
+            json.WriteStartObject(kind);
+            json.WriteNumber("spawned", run.Kinds[kind].Spawned);
+            json.WriteNumber("killed", run.Kinds[kind].Killed);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
         json.WriteEndObject();
     }

@@ -20,4 +20,7 @@ public sealed record AutoplayRunRecord
 
     /// <summary>How often each weapon feature and item behaviour acted, keyed "weapon:102" or "item:36".</summary>
     public IReadOnlyDictionary<string, int> Features { get; init; } = new SortedDictionary<string, int>(StringComparer.Ordinal);
+
+    /// <summary>Per enemy kind (its name), how many came in and how many were killed over the run.</summary>
+    public IReadOnlyDictionary<string, AutoplayKindCount> Kinds { get; init; } = new SortedDictionary<string, AutoplayKindCount>(StringComparer.Ordinal);
 }

@@ -61,6 +61,7 @@ public sealed class AutoplayRunner
         IAutoplayBot bot = CreateBot(mOptions.Bot);
         var levels = new List<AutoplayLevelRecord>();
         var score = new RunScore();
+        var kinds = new AutoplayKindCounter();
         string result;
         try
         {
@@ -74,7 +75,7 @@ public sealed class AutoplayRunner
             GlobalData.Difficulty = mOptions.Difficulty;
             GameScenes.StartNewRun();
             var host = new HeadlessHost(world, FixedStep) { BuildRenderList = false };
-            result = PlayLevels(world, host, bot, levels, score);
+            result = PlayLevels(world, host, bot, levels, score, kinds);
         }
         finally
         {
@@ -90,10 +91,12 @@ public sealed class AutoplayRunner
             Score = total,
             Rank = RankScoreConfigManager.Instance.GetRankScoreConfig(total).Id,
             Features = Weapons.Features.FeatureCounter.Instance.Snapshot(),
+            Kinds = kinds.Snapshot(),
         };
     }
 
-    private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels, RunScore score)
+    private string PlayLevels(World world, HeadlessHost host, IAutoplayBot bot, List<AutoplayLevelRecord> levels, RunScore score,
+        AutoplayKindCounter kinds)
     {
         var counter = new AutoplayLevelCounter();
         var shopper = new ShopBot(mOptions.Shop);
@@ -118,6 +121,7 @@ public sealed class AutoplayRunner
             counter.Attach(data);
             between.Begin();
             score.Run = data;
+            kinds.Observe();
             while (SceneHandler.IsBattle() && frames < maxFrames)
             {
                 host.Frame(fillInput);
@@ -127,8 +131,11 @@ public sealed class AutoplayRunner
                 score.Observe();
                 frames++;
                 LoadPending(world);
+                // A revival loads the battle scene again: its new manager is listened to before its first frame.
+                kinds.Observe();
             }
             counter.Detach();
+            kinds.Detach();
             bool timedOut = SceneHandler.IsBattle();
             PlayerData? after = ProcessDataManager.Instance.PlayerData;
             AutoplayLevelRecord record = Record(level, type, common, timedOut, (after?.CoinNumber ?? coinsAtStart) - coinsAtStart) with

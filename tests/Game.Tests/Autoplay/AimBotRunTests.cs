@@ -20,6 +20,15 @@ public sealed class AimBotRunTests(ITestOutputHelper output)
         Assert.True(level.Shots > 0 && level.Hits > 0 && level.Hits <= level.Shots, json);
         Assert.True(level.Accurate > 0, json);
         Assert.True(run.Score > 0, json);
+        // The kinds add up to the level's own counts.
+        int spawned = 0, killed = 0;
+        foreach (AutoplayKindCount kind in run.Kinds.Values)
+        {
+            spawned += kind.Spawned;
+            killed += kind.Killed;
+        }
+        Assert.Equal(level.Spawned, spawned);
+        Assert.Equal(level.Killed, killed);
         Assert.Equal(json, Play(seed: 3).Json);
     }
 

@@ -16,6 +16,7 @@ public class AutoplayJsonTests
             Score = 1234,
             Rank = 3,
             Features = new Dictionary<string, int> { ["weapon:203"] = 4, ["item:36"] = 2 },
+            Kinds = new Dictionary<string, AutoplayKindCount> { ["步兵"] = new() { Spawned = 9, Killed = 8 }, ["大蛇"] = new() { Spawned = 7, Killed = 7 } },
             Levels =
             [
                 new AutoplayLevelRecord { Level = 1, Type = "Minion", Outcome = "pass", Seconds = 61, Waves = 3, Spawned = 24, Attacks = 9, HPLost = 9, Shots = 40, Hits = 31, Accurate = 12, Crits = 4, Bombs = 1,
@@ -35,7 +36,8 @@ public class AutoplayJsonTests
             + "\"boxes\":[{\"type\":\"Green\",\"item\":12},{\"type\":\"Red\",\"coins\":31}]},"
             + "{\"level\":2,\"type\":\"Elite\",\"outcome\":\"fail\",\"seconds\":12.5,\"waves\":0,\"spawned\":0,\"killed\":1,\"attacks\":0,\"hpLost\":0,\"coins\":5,"
             + "\"shots\":0,\"hits\":0,\"accurate\":0,\"crits\":0,\"bombs\":0,\"bought\":[],\"refreshes\":0,\"boxes\":[]}],"
-            + "\"score\":1234,\"rank\":3,\"features\":{\"item:36\":2,\"weapon:203\":4}}]}",
+            + "\"score\":1234,\"rank\":3,\"features\":{\"item:36\":2,\"weapon:203\":4},"
+            + "\"kinds\":{\"大蛇\":{\"spawned\":7,\"killed\":7},\"步兵\":{\"spawned\":9,\"killed\":8}}}]}",
             json);
     }
 }
