@@ -1,0 +1,91 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Bullseye.Engine;
+using Bullseye.Engine.Hosting;
+using Bullseye.Game.Battle;
+using Bullseye.Game.Config.Reading;
+using Bullseye.Game.Config.Levels;
+using Bullseye.Game.Enemies;
+
+namespace Bullseye.Benchmarks;
+
+/// <summary>
+/// One battle frame of the busiest formations together: a snake of seven segments winding along
+/// its path, a wolf pack spiralling, a heavy-cavalry run on its course and the general in its
+/// third phase, spinning and bouncing, with plain infantry filling the field to 100 enemies. They
+/// come in through the level's own spawn schedule, as in a real level. Nobody shoots, so nobody
+/// dies; the births the formations keep trying are refused by the full field. The goal is at most
+/// 0.5 ms and nothing allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class FormationFrameBenchmark
+{
+    public const int EnemyCount = BattleEnemyManager.EnemyCountMax;
+
+    /// <summary>Long enough for every benchmark run, short enough that the snake's path stays a few hundred steps.</summary>
+    public const int LevelSeconds = 900;
+
+    private string mFolder = "";
+    private HeadlessHost mHost = null!;
+
+    /// <summary>Enemies on the field once settled.</summary>
+    public int Enemies { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mFolder = Path.Combine(Path.GetTempPath(), "bullseye-bench-formation-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        World world = BenchWorld.CreateBattle(mFolder, 1, static run => run.Difficulty = 2, FormationLevel);
+        mHost = new HeadlessHost(world, 1f / 60f);
+        mHost.Run(2);
+        BattleCommon.Instance!.PlayerInvincible = true;
+        // Every formation has come in and started.
+        mHost.Run(300);
+        BattleEnemyManager manager = BattleEnemyManager.Instance!;
+        EnemyController general = FindGeneral(manager) ?? throw new InvalidOperationException("The general never came in.");
+        // Into its third phase: health below its last stage.
+        general.SubHP(general.CurrentHP - Math.Max(1, general.FullHP / 5), new Bullseye.Game.Weapons.DamageTypes());
+        for (int i = 0; manager.EnemyList.Count < EnemyCount && i < EnemyCount; i++)
+        {
+            var point = new System.Numerics.Vector3(-10f + 2.1f * (i % 10), -5f + 1.1f * (i / 10), 0f);
+            manager.CreateEnemy("步兵", true, point, Bullseye.Game.Config.General.Constant.ENEMY_WAVE_OTHER);
+        }
+        // Settle: every pool and buffer has grown, every cycle has come round.
+        for (int i = 0; i < 1200; i++) Frame();
+        Enemies = manager.EnemyList.Count;
+        if (BattleCommon.Instance is { BattleOver: true }) throw new InvalidOperationException("The battle ended while settling.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => BenchWorld.ReleaseBattle(mFolder);
+
+    [Benchmark]
+    public void Frame() => mHost.Frame();
+
+    private static EnemyController? FindGeneral(BattleEnemyManager manager)
+    {
+        foreach (GameObject enemy in manager.EnemyList)
+        {
+            if (enemy.GetComponent<EnemyController>() is { EnemyName: "将领" } general) return general;
+        }
+        return null;
+    }
+
+    /// <summary>One wave: the snake, a wolf pack, a heavy-cavalry run and the general, all at the start.</summary>
+    public static LevelConfig FormationLevel()
+    {
+        string[] kinds = ["大蛇", "狼群", "重装骑兵", "将领"];
+        var rows = new List<TableRow>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var cells = new Dictionary<string, string>
+            {
+                ["关卡"] = i == 0 ? "1" : "", ["关卡类型"] = i == 0 ? "1" : "", ["关卡时长"] = i == 0 ? LevelSeconds.ToString(CultureInfo.InvariantCulture) : "",
+                ["循环节点"] = "", ["波次"] = "1", ["登场靶子"] = kinds[i], ["靶子数量"] = "1", ["登场时间点"] = "0", ["登场时长"] = "0",
+                ["阵型"] = "0", ["位置"] = "", ["粮草行动方式"] = "", ["更换波次数量"] = "",
+            };
+            rows.Add(new TableRow("level0", i + 1, cells));
+        }
+        return new LevelConfigManager([rows]).GetLevelConfig(0, 1);
+    }
+}
