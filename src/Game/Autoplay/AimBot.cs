@@ -65,6 +65,11 @@ public sealed class AimBot : IAutoplayBot
     private readonly float mFrameSeconds;
     private Dictionary<GameObject, float> mFirstSeen = new();
     private Dictionary<GameObject, float> mStillSeen = new();
+    // Where each enemy is this frame and was the frame before, to see which way it drifts.
+    private Dictionary<GameObject, Vector2> mCurrentPoints = new();
+    private Dictionary<GameObject, Vector2> mPreviousPoints = new();
+    // The soonest warning on an armour that cannot be hurt: its small shields must be shot before it.
+    private float mArmourStrike = float.PositiveInfinity;
     private readonly List<Key> mHeldTaps = new(4);
     private readonly List<Key> mJustReleased = new(4);
     private float mClock;
@@ -153,6 +158,8 @@ public sealed class AimBot : IAutoplayBot
     {
         mFirstSeen.Clear();
         mStillSeen.Clear();
+        mCurrentPoints.Clear();
+        mPreviousPoints.Clear();
         mTarget = null;
         mFireHeld = false;
         mLastFirePress = float.NegativeInfinity;
@@ -163,13 +170,42 @@ public sealed class AimBot : IAutoplayBot
     private void Perceive(IReadOnlyList<GameObject> enemies)
     {
         mStillSeen.Clear();
+        (mPreviousPoints, mCurrentPoints) = (mCurrentPoints, mPreviousPoints);
+        mCurrentPoints.Clear();
+        mArmourStrike = float.PositiveInfinity;
         for (int i = 0; i < enemies.Count; i++)
         {
             GameObject enemy = enemies[i];
             if (enemy.IsDestroyed) continue;
             mStillSeen[enemy] = mFirstSeen.TryGetValue(enemy, out float since) ? since : mClock;
+            mCurrentPoints[enemy] = enemy.Transform.Position2D;
+            if (enemy.GetComponent<EnemyController>() is { EnemyConfig.LockHP: true } && SecondsToStrike(enemy) is float armour)
+            {
+                mArmourStrike = MathF.Min(mArmourStrike, armour);
+            }
         }
         (mFirstSeen, mStillSeen) = (mStillSeen, mFirstSeen);
+    }
+
+    /// <summary>
+    /// How soon the enemy is lost or strikes, as a person reads it: its own warning; for the
+    /// small shields around the general, the warning on the armour they belong to; for a reward
+    /// drifting away, the time until it leaves the field at the speed it is seen to drift.
+    /// </summary>
+    private float Urgency(GameObject enemy, EnemyController controller)
+    {
+        float strike = SecondsToStrike(enemy) ?? float.PositiveInfinity;
+        if (controller.EnemyName == Config.Enemies.ConstantName.EnemyHudun) return MathF.Min(strike, mArmourStrike);
+        if (!controller.EnemyConfig.IsReward || !mPreviousPoints.TryGetValue(enemy, out Vector2 before)) return strike;
+        Vector2 now = enemy.Transform.Position2D;
+        Vector2 velocity = (now - before) / mFrameSeconds;
+        float speed = velocity.Length();
+        if (speed < 0.05f) return strike;
+        Vector2 half = BattleHelper.GetBattleSpaceSize() / 2f;
+        // Time to the edge along each axis it moves on; the nearer edge is where it leaves.
+        float tx = velocity.X > 0f ? (half.X - now.X) / velocity.X : velocity.X < 0f ? (-half.X - now.X) / velocity.X : float.PositiveInfinity;
+        float ty = velocity.Y > 0f ? (half.Y - now.Y) / velocity.Y : velocity.Y < 0f ? (-half.Y - now.Y) / velocity.Y : float.PositiveInfinity;
+        return MathF.Min(strike, MathF.Max(0f, MathF.Min(tx, ty)));
     }
 
     private GameObject? ChooseTarget(IReadOnlyList<GameObject> enemies, Vector2 aim)
@@ -183,7 +219,7 @@ public sealed class AimBot : IAutoplayBot
         {
             GameObject enemy = enemies[i];
             if (!IsShootable(enemy)) continue;
-            float strike = SecondsToStrike(enemy) ?? float.PositiveInfinity;
+            float strike = Urgency(enemy, enemy.GetComponent<EnemyController>()!);
             float distance = Vector2.Distance(aim, AimPoint(enemy));
             if (ReferenceEquals(enemy, mTarget))
             {

@@ -95,6 +95,45 @@ public sealed class AimBotTests
     }
 
     [Theory]
+    // A reward that drifts towards the edge is lost before the infantry's strike lands; one that stands still is not.
+    [InlineData(3f, true)]
+    [InlineData(0f, false)]
+    public void A_reward_about_to_drift_off_the_field_comes_before_a_later_strike(float driftSpeed, bool rewardFirst)
+    {
+        using var battle = new BattleFixture(level: BattleLevels.Quiet());
+        var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
+        battle.MoveCrosshair(0f, 0f);
+        EnemyController infantry = battle.Spawn(Infantry, -3f, 0f);
+        float edge = Bullseye.Game.Battle.BattleHelper.GetBattleSpaceSize().X / 2f;
+        EnemyController reward = battle.Spawn("粮草", edge - 4f, 2f);
+        Warn(infantry, 4f);
+        for (int i = 0; i < 18; i++)
+        {
+            reward.Transform.Position += new Vector3(driftSpeed * BattleFixture.FrameTime, 0f, 0f);
+            Frame(battle, bot);
+        }
+
+        Assert.Same(rewardFirst ? reward.GameObject : infantry.GameObject, bot.Target);
+    }
+
+    [Fact]
+    public void The_small_shields_are_shot_while_the_armour_they_belong_to_warns()
+    {
+        using var battle = new BattleFixture(level: BattleLevels.Quiet());
+        var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
+        battle.MoveCrosshair(0f, 0f);
+        EnemyController infantry = battle.Spawn(Infantry, -2f, 0f);
+        EnemyController armour = battle.Spawn("将领铠甲", 5f, 0f);
+        EnemyController shield = battle.Spawn("护盾", 6f, 2f);
+        Warn(infantry, 3f);
+        Warn(armour, 1.5f);
+
+        Frame(battle, bot, 18);
+
+        Assert.Same(shield.GameObject, bot.Target);
+    }
+
+    [Theory]
     // Bullets left, seconds until a warning lands (0: none), bullets in the other weapon, the key expected.
     [InlineData(0, 0f, 10, Key.R)]
     [InlineData(0, 5f, 10, Key.R)]
