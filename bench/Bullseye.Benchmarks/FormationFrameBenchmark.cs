@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Bullseye.Engine;
 using Bullseye.Engine.Hosting;
 using Bullseye.Game.Battle;
-using Bullseye.Game.Config.Reading;
 using Bullseye.Game.Config.Levels;
 using Bullseye.Game.Enemies;
 
@@ -72,20 +71,5 @@ public class FormationFrameBenchmark
     }
 
     /// <summary>One wave: the snake, a wolf pack, a heavy-cavalry run and the general, all at the start.</summary>
-    public static LevelConfig FormationLevel()
-    {
-        string[] kinds = ["大蛇", "狼群", "重装骑兵", "将领"];
-        var rows = new List<TableRow>();
-        for (int i = 0; i < kinds.Length; i++)
-        {
-            var cells = new Dictionary<string, string>
-            {
-                ["关卡"] = i == 0 ? "1" : "", ["关卡类型"] = i == 0 ? "1" : "", ["关卡时长"] = i == 0 ? LevelSeconds.ToString(CultureInfo.InvariantCulture) : "",
-                ["循环节点"] = "", ["波次"] = "1", ["登场靶子"] = kinds[i], ["靶子数量"] = "1", ["登场时间点"] = "0", ["登场时长"] = "0",
-                ["阵型"] = "0", ["位置"] = "", ["粮草行动方式"] = "", ["更换波次数量"] = "",
-            };
-            rows.Add(new TableRow("level0", i + 1, cells));
-        }
-        return new LevelConfigManager([rows]).GetLevelConfig(0, 1);
-    }
+    public static LevelConfig FormationLevel() => ShowcaseLevel.Of(LevelSeconds, ["大蛇", "狼群", "重装骑兵", "将领"]);
 }

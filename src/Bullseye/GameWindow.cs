@@ -25,8 +25,9 @@ public static class GameWindow
         Run(HostOptions(window, null, 0), seed, paths, SceneType.Home);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="first"/> at a fixed step and saves the last one as a PNG.</summary>
-    public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames, int crowd = 0, bool fire = false, string? popup = null) =>
-        Run(HostOptions(window, outFile, frames), seed, paths, first, crowd, fire, popup);
+    public static int Screenshot(WindowOptions.Choice window, int? seed, DataPaths paths, SceneType first, string outFile, int frames, int crowd = 0, bool fire = false,
+        string? popup = null, IReadOnlyList<string>? enemies = null) =>
+        Run(HostOptions(window, outFile, frames), seed, paths, first, crowd, fire, popup, enemies);
 
     private static RaylibHostOptions HostOptions(WindowOptions.Choice window, string? screenshot, int frames) => new()
     {
@@ -41,7 +42,8 @@ public static class GameWindow
         FixedStep = screenshot != null ? Launcher.FixedStep : null,
     };
 
-    private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first, int crowd = 0, bool fire = false, string? popup = null)
+    private static int Run(RaylibHostOptions hostOptions, int? seed, DataPaths paths, SceneType first, int crowd = 0, bool fire = false, string? popup = null,
+        IReadOnlyList<string>? enemies = null)
     {
         bool screenshot = hostOptions.ScreenshotPath != null;
         // The boot (world, packages, tables, first scene) needs no window, and opening the window
@@ -59,6 +61,7 @@ public static class GameWindow
                     if (scene.Name == SceneHandler.BattleSceneName) Game.Battle.BattleCrowd.AddTo(world, crowd, fire);
                 };
             }
+            if (enemies != null) Game.Battle.BattleShowcase.Register(world, enemies);
             if (popup != null && first == SceneType.Home) Game.Home.HomePopupShowcase.Register(world, popup);
             else if (popup != null) Game.Shop.PopupShowcase.Register(world, popup);
             GameBootstrap.Install(world, first);

@@ -20,6 +20,11 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Description = "with --scene battle: show a shop popup (the boxes of a won level, the bag, a gift); with --scene home: the settings, the guide or the consent",
         HelpName = "boxes|bag|gift|settings|guide|consent",
     };
+    private readonly Option<string?> mEnemy = new("--enemy")
+    {
+        Description = "with --scene battle: play a level in which these kinds come in at once (formation kinds as their formation), e.g. 大蛇 or 将领,狼群",
+        HelpName = "KIND[,KIND...]",
+    };
     private readonly Option<bool> mFire = OptionFactory.Flag("--fire", "with --crowd: hold a continuous weapon down into the crowd, every shot penetrating, ricocheting and blasting, half the crowd burning (the heaviest battle)");
 
     public ScreenshotCommand(SharedOptions shared)
@@ -30,11 +35,16 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Command.Options.Add(mFrames);
         Command.Options.Add(mCrowd);
         Command.Options.Add(mFire);
+        Command.Options.Add(mEnemy);
         mPopup.AcceptOnlyFromAmong([.. Game.Shop.PopupShowcase.Kinds, .. Game.Home.HomePopupShowcase.Kinds]);
         Command.Options.Add(mPopup);
         mWindow = new WindowOptions(Command);
         Command.Validators.Add(r =>
         {
+            if (r.GetValue(mEnemy) is { } enemy && (r.GetValue(mScene) != "battle" || EnemyKinds(enemy).Count == 0))
+            {
+                r.AddError("--enemy needs --scene battle and at least one kind");
+            }
             if (r.GetValue(mFire) && r.GetValue(mCrowd) <= 0) r.AddError("--fire needs --crowd N (N at least 1)");
             else if (r.GetValue(mFire) && r.GetValue(mScene) != "battle") r.AddError("--fire needs --scene battle");
             else if (r.GetValue(mPopup) is { } popup && Game.Home.HomePopupShowcase.Kinds.Contains(popup))
@@ -52,6 +62,7 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         Frames = result.GetValue(mFrames),
         Crowd = Math.Min(result.GetValue(mCrowd), Game.Enemies.BattleEnemyManager.EnemyCountMax),
         Fire = result.GetValue(mFire),
+        Enemies = result.GetValue(mEnemy) is { } enemy ? EnemyKinds(enemy) : null,
         Popup = result.GetValue(mPopup),
         Window = mWindow.Bind(result),
     };
@@ -64,7 +75,14 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
             "shop" => SceneType.Shop,
             _ => SceneType.Home,
         };
-        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd, options.Fire, options.Popup);
+        return GameWindow.Screenshot(options.Window, options.Seed, paths, first, options.Out, options.Frames, options.Crowd, options.Fire, options.Popup, options.Enemies);
+    }
+
+    private static List<string> EnemyKinds(string text)
+    {
+        var kinds = new List<string>();
+        foreach (string part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) kinds.Add(part);
+        return kinds;
     }
 
     public sealed record Options : CommandLineOptions
@@ -80,6 +98,8 @@ public sealed class ScreenshotCommand : CliCommand<ScreenshotCommand.Options>
         public bool Fire { get; init; }
 
         public string? Popup { get; init; }
+
+        public IReadOnlyList<string>? Enemies { get; init; }
 
         public WindowOptions.Choice Window { get; init; } = WindowOptions.Choice.Default;
     }
