@@ -66,6 +66,8 @@ public class GameCommandLineTests
     [InlineData("screenshot --out a.png --crowd -1", "--crowd")]
     [InlineData("screenshot --scene battle --out a.png --fire", "--fire needs --crowd N")]
     [InlineData("screenshot --out a.png --crowd 5 --fire", "--fire needs --scene battle")]
+    [InlineData("screenshot --out a.png --enemy 大蛇", "--enemy needs --scene battle")]
+    [InlineData("screenshot --scene battle --out a.png --enemy ,", "--enemy needs --scene battle and at least one kind")]
     [InlineData("--width 800 screenshot --out a.png", "--width does not go before 'screenshot'")]
     [InlineData("check-data --headless", "'--headless'")]
     [InlineData("autoplay --runs 0", "--runs expects a whole number of at least 1, not '0'")]
