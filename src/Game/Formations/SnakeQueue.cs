@@ -14,7 +14,7 @@ namespace Bullseye.Game.Formations;
 /// the ones behind first passing through the places of those ahead, and the head alternates
 /// between dashes (the body drops dogs) and warning-then-attack cycles.
 /// </summary>
-public sealed class SnakeQueue
+public sealed class SnakeQueue : IEnemyCycleStep
 {
     /// <summary>How much longer than the battle's remaining time a path lasts.</summary>
     public const float PathTimeRate = 1.6f;
@@ -57,6 +57,13 @@ public sealed class SnakeQueue
     private readonly bool mFirstSnake;
     private int mWarnAttackTimes;
     private readonly Action mNextRound;
+    private Func<float>? mAttackFunc;
+    private EnemyCycleClock? mClock;
+    private int mTicket;
+    private RoundStep mRoundStep;
+    private float mWait;
+    private float mWarnTime;
+    private double mElapsed;
 
     /// <summary>A chain of <paramref name="enemyList"/> (head first); <paramref name="firstSnake"/> when it was not cut off.</summary>
     public SnakeQueue(List<GameObject> enemyList, float enemyDis, float moveSpeed, bool firstSnake)
@@ -211,40 +218,90 @@ public sealed class SnakeQueue
 
     /// <summary>
     /// The next round after <paramref name="startDelay"/> more seconds: a dash round (the body
-    /// drops dogs) on odd rounds of a chain of two or more, otherwise an attack round.
+    /// drops dogs) on odd rounds of a chain of two or more, otherwise an attack round. A stun of
+    /// the head holds the round's waits; the head's death ends them.
     /// </summary>
     public void WaitAndAttack(float startDelay)
     {
+        StopClock();
         if (EnemyObjectList.Count == 0 || mFrontEnemyCtr is not { IsDestroyed: false } head || head.IsDead()) return;
         mWarnAttackTimes++;
         EnemyConfig config = head.EnemyConfig;
         float wait = BattleHelper.GetEnemyWaitTimeToWarn(config);
-        float warn = BattleHelper.GetEnemyWarnTime(config);
-        Sequence round = EnemyActionHelper.CreateSequence(head.GameObject);
+        mWarnTime = BattleHelper.GetEnemyWarnTime(config);
         if (EnemyObjectList.Count >= 2 && (mWarnAttackTimes & 1) == 1)
         {
-            round.AppendInterval(Math.Max(0f, wait + startDelay))
-                .AppendCallback(() => SpeedUp(warn + DashRoundExtraSeconds))
-                .AppendInterval(Math.Max(0f, warn))
-                .AppendCallback(DropDogs)
-                .AppendCallback(mNextRound);
+            mRoundStep = RoundStep.DashWait;
+            StartWait(wait + startDelay);
             return;
         }
-        round.AppendInterval(Math.Max(0f, wait + AttackRoundExtraWait + startDelay))
-            .AppendCallback(() => EnemyWarnAttackHelper.WarnAndAttack(head.GameObject, mNextRound));
+        mRoundStep = RoundStep.AttackWait;
+        StartWait(wait + AttackRoundExtraWait + startDelay);
+    }
+
+    /// <summary>The rounds' waits, played by the enemies' cycle clock so that going round costs nothing.</summary>
+    public void Advance(float seconds)
+    {
+        mElapsed += seconds;
+        if (mElapsed < mWait - EnemyCycleClock.Tolerance) return;
+        GameObject head = mFrontEnemyCtr!.GameObject;
+        switch (mRoundStep)
+        {
+            case RoundStep.DashWait:
+                // The wait's overshoot flows into the dash, so rounds keep their length.
+                double over = mElapsed - mWait;
+                SpeedUp(mWarnTime + DashRoundExtraSeconds);
+                mRoundStep = RoundStep.Dash;
+                mWait = Math.Max(0f, mWarnTime);
+                mElapsed = over;
+                if (mElapsed >= mWait - EnemyCycleClock.Tolerance) Advance(0f);
+                break;
+            case RoundStep.Dash:
+                StopClock();
+                DropDogs();
+                WaitAndAttack(0f);
+                break;
+            case RoundStep.AttackWait:
+                StopClock();
+                mAttackFunc ??= EnemyWarnAttackHelper.GetAttackFunc(head);
+                EnemyWarnAttackHelper.WarnAndAttack(head, mAttackFunc, mNextRound, EnemyWarnType.Attack);
+                break;
+        }
+    }
+
+    private void StartWait(float seconds)
+    {
+        mWait = Math.Max(0f, seconds);
+        mElapsed = 0;
+        mClock = EnemyCycleClock.For(mFrontEnemyCtr!.World);
+        mTicket = mClock.Play(this, mFrontEnemyCtr.GameObject);
+    }
+
+    private void StopClock()
+    {
+        if (mClock != null && !mClock.IsDestroyed) mClock.Stop(mTicket);
+        mClock = null;
     }
 
     /// <summary>Each body segment may drop one dog where it is, more likely the harder the battle.</summary>
     private void DropDogs()
     {
         float chance = BattleHelper.DifficultyOne() ? 0.5f : BattleHelper.DifficultyTwo() ? 0.75f : 1f;
-        EnemyBornParam? dog = null;
         for (int k = 1; k < EnemyObjectList.Count; k++)
         {
             GameObject segment = EnemyObjectList[k];
             if (BattleHelper.IsEnemyNullOrDead(segment) || !RandomUtils.Probabiliay(chance)) continue;
-            dog ??= new EnemyBornParam(1, ConstantName.EnemyJunquan, EnemyBornAction.Stationary, 0f);
+            // A full field would refuse the dog anyway: nothing need be made for it.
+            if (BattleEnemyManager.Instance is not { } manager || manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax) continue;
+            var dog = new EnemyBornParam(1, ConstantName.EnemyJunquan, EnemyBornAction.Stationary, 0f);
             new EnemyBornEnemies().CreateEnemies(segment.GetComponent<EnemyController>()!, dog, segment.Transform.Position, null);
         }
+    }
+
+    private enum RoundStep
+    {
+        DashWait,
+        Dash,
+        AttackWait,
     }
 }

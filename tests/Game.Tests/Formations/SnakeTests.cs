@@ -127,6 +127,7 @@ public sealed class SnakeTests
         using var fight = new SnakeFixture();
         EnemyController head = fight.Segment(0);
         Vector2 tailBefore = fight.Segments[6].Transform.Position2D;
+        double stunned = fight.Battle.World.Time.Time;
         head.Stun(1f);
         Assert.True(head.IsStunning());
         fight.StepSeconds(0.5f);
@@ -134,6 +135,11 @@ public sealed class SnakeTests
         Assert.True(fight.Battle.StepUntil(() => !head.IsStunning(), 1f));
         fight.Step(2);
         Assert.Equal(1f, head.GetMovingRate(), 3);
+        // The stun held the head's round: its first dash comes a second late.
+        float wait = BattleHelper.GetEnemyWaitTimeToWarn(head.EnemyConfig);
+        Assert.True(fight.Battle.StepUntil(() => head.GetMovingRate() > 2.5f, wait + 1f));
+        float dash = (float)(fight.Battle.World.Time.Time - stunned);
+        Assert.InRange(dash, wait + 1f - 2f * Frame, wait + 1f + 3f * Frame);
     }
 
     [Fact]
