@@ -43,6 +43,8 @@ public sealed class SnakeTests
             Assert.Equal(45, segment.FullHP);
             Assert.Equal(k == 0 ? 45 : 15, segment.CurrentHP);
             Assert.Equal(k == 0, BodySprite(segment) == HeadSprite);
+            // The chain's rounds are its only attacks: no plain cycle runs beside them.
+            Assert.Null(segment.GameObject.GetComponent<EnemyWarnPeriod>());
         }
         Assert.Equal(1.2f * BattleHelper.GetEnemySize(fight.Segment(0).EnemyConfig), snake.EnemyDis, 5);
         Assert.NotNull(HeadSprite);
