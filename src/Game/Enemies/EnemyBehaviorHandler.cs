@@ -50,7 +50,6 @@ public static class EnemyBehaviorHandler
             // Formation kinds that come in alone while their formations do not exist.
             case ConstantName.EnemyQibing:
             case ConstantName.EnemyLangqun:
-            case ConstantName.EnemyDashe:
             case ConstantName.EnemyZhongzhuangQibing:
                 Attach<EnemyAttackNormal>(enemyObject);
                 return true;

@@ -31,6 +31,9 @@ public sealed class EnemyPosHints : BattleSceneObject<EnemyPosHints>
 
     public void AddEnemyGroup(List<EnemyController> enemyList) => mEnemyGroupList.Add(new GroupEnemyList(enemyList));
 
+    /// <summary>The formations (and parts of formations) that share one arrow each.</summary>
+    public IReadOnlyList<GroupEnemyList> EnemyGroupList => mEnemyGroupList;
+
     public void HideAllHints()
     {
         mStale.Clear();

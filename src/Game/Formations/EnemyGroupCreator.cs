@@ -33,6 +33,7 @@ public static class EnemyGroupCreator
     // How each formation kind is attached to its host, by the kind's name.
     private static Func<GameObject, EnemyGroupBase>? KindOf(string enemyName) => enemyName switch
     {
+        ConstantName.EnemyDashe => static h => h.AddComponent<EnemyGroupSnake>(),
         _ => null,
     };
 

@@ -118,6 +118,9 @@ public static class ResourceNames
     public const string EnemyNinjaSecondBody = "Enemies/忍者_2";
     public const string EnemyRangerSecondBody = "Enemies/游骑兵_2";
 
+    /// <summary>The snake's head, shown on whichever segment leads a chain.</summary>
+    public const string EnemySnakeHead = "Enemies/大蛇_头";
+
     /// <summary>The fallbacks of the icon paths, which no table row names.</summary>
     public const string WeaponFallback = PathUtils.WeaponFolder + "101";
     public const string AttachmentFallback = PathUtils.AttachmentFolder + "101";

@@ -19,7 +19,7 @@ internal static class EnemyPainter
         "骑兵" or "重装骑兵" or "游骑兵" or "游骑兵_2" or "木马" or "投石车" => (160, 144),
         "营寨" or "营盘" or "兵营" or "堡垒" or "云梯" => (150, 150),
         "将领铠甲" => (180, 170),
-        "大蛇" or "手里剑" or "轮盘" or "护盾" or "回血" or "火药桶" or "粮草" => (128, 128),
+        "大蛇" or "大蛇_头" or "手里剑" or "轮盘" or "护盾" or "回血" or "火药桶" or "粮草" => (128, 128),
         _ => (128, 160),
     };
 
@@ -50,6 +50,7 @@ internal static class EnemyPainter
             case "斥候": Figure(ink, c, Helmet.Hood, running: true); Sword(ink, 104, 84); break;
             case "手里剑": Shuriken(ink, c); break;
             case "大蛇": SnakeSegment(ink, c); break;
+            case "大蛇_头": SnakeHead(ink, c); break;
             case "重装步兵": Figure(ink, c, Helmet.Full, bulky: true); ink.Box(10, 54, 50, 92, Palette.Steel, 8); ink.Ring(35, 100, 14, 5, c); break;
             case "忍者": Figure(ink, new SKColor(0x30, 0x32, 0x3A), Helmet.Mask, accent: c); ink.Limb(30, 40, 98, 112, 4, Palette.Steel); break;
             case "忍者_2": Figure(ink, new SKColor(0x18, 0x18, 0x20), Helmet.Mask, running: true, accent: c); ink.Limb(70, 30, 122, 6, 5, Palette.White); break;
@@ -384,6 +385,31 @@ internal static class EnemyPainter
             ink.Disc(64 + 40 * (float)Math.Cos(a), 64 + 40 * (float)Math.Sin(a), 8, new SKColor(0x3C, 0x70, 0x2C));
         }
         ink.Ring(64, 64, 30, 5, Palette.Darker(c, 0.2f));
+    }
+
+    // The head looks toward the picture's bottom: a chain turns every segment so that its
+    // bottom leads the way it moves.
+    private static void SnakeHead(Ink ink, SKColor c)
+    {
+        var scale = new SKColor(0x3C, 0x70, 0x2C);
+        ink.Polygon(new SKColor(0xD8, 0x30, 0x30), 60, 110, 68, 110, 66, 120, 72, 127, 64, 122, 56, 127, 62, 120);
+        ink.Circle(64, 62, 56, new SKColor(0x4E, 0x8A, 0x3A));
+        ink.Polygon(new SKColor(0x4E, 0x8A, 0x3A), 22, 80, 106, 80, 84, 114, 44, 114);
+        ink.Disc(64, 62, 44, new SKColor(0x7C, 0xBA, 0x56));
+        for (int i = 0; i < 5; i++)
+        {
+            double a = Math.PI + i * Math.PI / 4;
+            ink.Disc(64 + 38 * (float)Math.Cos(a), 62 + 38 * (float)Math.Sin(a), 7, scale);
+        }
+        // Eyes beside the snout, clear of the core in the middle.
+        foreach (float x in new[] { 38f, 90f })
+        {
+            ink.Circle(x, 92, 11, Palette.Gold);
+            ink.Polygon(new SKColor(0x10, 0x10, 0x10), x - 2.5f, 84, x + 2.5f, 84, x + 2.5f, 100, x - 2.5f, 100);
+        }
+        ink.Disc(56, 110, 2.5f, scale);
+        ink.Disc(72, 110, 2.5f, scale);
+        ink.Ring(64, 62, 30, 5, Palette.Darker(c, 0.2f));
     }
 
     private static void Roulette(Ink ink)

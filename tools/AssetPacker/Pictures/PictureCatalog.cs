@@ -71,6 +71,7 @@ internal static class PictureCatalog
         AddExtraBody(add, ResourceNames.EnemyGeneralNewStage, 3, colors);
         AddExtraBody(add, ResourceNames.EnemyNinjaSecondBody, 2, colors);
         AddExtraBody(add, ResourceNames.EnemyRangerSecondBody, 1, colors);
+        AddExtraBody(add, ResourceNames.EnemySnakeHead, 1, colors);
         foreach (EnemyColor color in Enum.GetValues<EnemyColor>())
         {
             int c = (int)color;
