@@ -78,4 +78,20 @@ public sealed class HeavyInfantryTests
         Assert.NotEqual(start, infantry.Transform.Position2D);
         Assert.False(infantry.Shielding);
     }
+
+    [Fact]
+    public void Killed_in_its_lap_it_takes_its_armour_along_and_never_strikes()
+    {
+        using var fight = new AttackFixture();
+        EnemyController infantry = fight.Fighting(Infantry);
+        GameObject armour = EnemyShieldManager.Instance!.GetEnemyShield(infantry.GameObject)!;
+        fight.StepSeconds(2f);
+
+        infantry.SubHP(infantry.CurrentHP + 1);
+        fight.StepSeconds(BattleHelper.GetEnemyAttackInterval(infantry.EnemyConfig) + 3f);
+
+        Assert.True(infantry.GameObject.IsDestroyed);
+        Assert.True(armour.IsDestroyed);
+        Assert.Equal(0, fight.Statistics.Attacks);
+    }
 }

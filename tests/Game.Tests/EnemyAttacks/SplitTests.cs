@@ -70,6 +70,22 @@ public sealed class SplitTests
     }
 
     [Fact]
+    public void A_splitter_killed_in_its_warning_never_splits()
+    {
+        using var fight = new AttackFixture();
+        EnemyController splitter = fight.Fighting(Splitter);
+        float wait = BattleHelper.GetEnemyWaitTimeToWarn(splitter.EnemyConfig);
+        float warn = BattleHelper.GetEnemyWarnTime(splitter.EnemyConfig);
+        fight.StepSeconds(wait + warn / 2f);
+
+        splitter.SubHP(splitter.CurrentHP + 1);
+        fight.StepSeconds(warn + 1f);
+
+        Assert.Equal(0, Soldiers(fight));
+        Assert.Equal(1, fight.Statistics.Killed);
+    }
+
+    [Fact]
     public void A_wooden_horse_hit_four_times_within_0_4_s_lets_its_soldiers_out_once_and_again_after_half_a_second()
     {
         using var fight = new AttackFixture();
