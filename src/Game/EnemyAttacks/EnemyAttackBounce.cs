@@ -99,6 +99,8 @@ public sealed class EnemyAttackBounce : EnemyActionBase
         float d = RunSeconds(config);
         float length = 2f * d * config.GetMoveSpeedValue();
         float angle = EnemyMoveAngleHelper.Instance.GetMoveAngle(config);
+        // The box follows the body's size, which the weapon in hand changes.
+        mMoveAction.ReboundBox = BattleHelper.GetBattleSpaceRectForEnemy(GameObject);
         mMoveAction.Move(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length, d, MoveType.SlowDown);
         if (mShoulijian && d > 0f)
         {

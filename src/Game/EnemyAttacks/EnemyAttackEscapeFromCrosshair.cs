@@ -152,6 +152,8 @@ public sealed class EnemyAttackEscapeFromCrosshair : EnemyActionBase
         EnemyConfig config = mEnemyController.EnemyConfig;
         float angle = EnemyMoveAngleHelper.Instance.GetMoveAngle(config);
         float length = EscapeLengthBySpeed * config.GetMoveSpeedValue();
+        // The box follows the body's size, which the weapon in hand changes.
+        mMoveAction.ReboundBox = BattleHelper.GetBattleSpaceRectForEnemy(GameObject);
         mMoveAction.Move(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length, EscapeSeconds, MoveType.SlowDown);
     }
 

@@ -17,6 +17,8 @@ public sealed class EnemyAttackSplitOnHit : EnemyActionBase
     private double mLastSplitTime = double.NegativeInfinity;
     private bool mCanSplit = true;
     private bool mSubscribed;
+    private EnemyBornParam? mBornParam;
+    private bool mBornParamRead;
 
     public EnemyAttackSplitOnHit() => mOnHit = OnHitEnemy;
 
@@ -51,6 +53,12 @@ public sealed class EnemyAttackSplitOnHit : EnemyActionBase
         if (now - mLastSplitTime <= SplitInterval) return;
         mLastSplitTime = now;
         SplitCount++;
-        new EnemyBornEnemies().CreateEnemies(controller, Transform.Position, true, null);
+        // Read once: the text and the difficulty's factor stay the same for the whole battle.
+        if (!mBornParamRead)
+        {
+            mBornParam = EnemyBornParam.Parse(controller.EnemyConfig.AttackStyleParam);
+            mBornParamRead = true;
+        }
+        if (mBornParam != null) new EnemyBornEnemies().CreateEnemies(controller, mBornParam, Transform.Position, null);
     }
 }
