@@ -83,7 +83,8 @@ public sealed class EnemyAttackEscapeFromCrosshair : EnemyActionBase
             mMoveAction?.StopMove();
             return;
         }
-        if (mAttacking) return;
+        // A stunned ranger does not notice the crosshair: a strike begun now would run through the stun.
+        if (mAttacking || mEnemyController.IsStunning()) return;
         if (Vector3.Distance(BattleHelper.GetCrosshairPoint(), Transform.Position) > mTriggerDistance) return;
         mShapeDrawer?.Clear();
         Attack();

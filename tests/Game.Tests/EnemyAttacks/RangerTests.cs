@@ -120,6 +120,23 @@ public sealed class RangerTests
     }
 
     [Fact]
+    public void A_stunned_ranger_takes_no_notice_of_the_crosshair_until_the_stun_is_over()
+    {
+        (AttackFixture fight, EnemyController ranger, EnemyAttackEscapeFromCrosshair part) = Start(RangerX - 4f);
+        using (fight)
+        {
+            fight.Step();
+            ranger.Stun(1f);
+            fight.Battle.MoveCrosshair(RangerX - 1f, 0f);
+            fight.StepSeconds(0.9f);
+            Assert.False(part.Attacking);
+
+            fight.StepSeconds(0.2f);
+            Assert.True(part.Attacking);
+        }
+    }
+
+    [Fact]
     public void A_ranger_killed_in_its_escape_takes_its_ring_along()
     {
         (AttackFixture fight, EnemyController ranger, EnemyAttackEscapeFromCrosshair part) = Start(RangerX - 1f);
