@@ -114,4 +114,37 @@ public sealed class NinjaTests
         fight.SecondsUntil(() => AttackFixture.Ring(ninja) is { Running: true }, 5f * 0.6f);
         Assert.Equal(EnemyAttackNinja.SummonCount, Allies(fight, "斥候") + Allies(fight, "游骑兵"));
     }
+
+    [Fact]
+    public void A_ninja_killed_between_blinks_calls_in_nobody_and_never_strikes()
+    {
+        using var fight = new AttackFixture();
+        EnemyController ninja = fight.Fighting(Ninja);
+        EnemyAttackNinja part = ninja.GameObject.GetComponent<EnemyAttackNinja>()!;
+        fight.SecondsUntil(() => part.FlashCount == 1, 1f);
+
+        Assert.True(ninja.SubHP(ninja.CurrentHP + 1) > 0);
+        fight.StepSeconds(6f);
+
+        Assert.True(ninja.GameObject.IsDestroyed);
+        Assert.Equal(0, Allies(fight, "斥候") + Allies(fight, "游骑兵"));
+        Assert.Equal(0, fight.Statistics.Attacks);
+    }
+
+    [Fact]
+    public void On_a_full_field_its_allies_are_refused_and_it_warns_all_the_same()
+    {
+        using var fight = new AttackFixture();
+        BattleEnemyManager manager = fight.Battle.Manager;
+        while (manager.EnemyList.Count < BattleEnemyManager.EnemyCountMax - 1)
+        {
+            manager.CreateEnemy("粮草", false, new Vector3(-8f, 4f, 0f), Bullseye.Game.Config.General.Constant.ENEMY_WAVE_OTHER);
+        }
+        EnemyController ninja = fight.Fighting(Ninja);
+
+        fight.SecondsUntil(() => AttackFixture.Ring(ninja) is { Running: true }, 0.2f + 5f * 0.6f + 1f);
+
+        Assert.Equal(0, Allies(fight, "斥候") + Allies(fight, "游骑兵"));
+        Assert.Equal(BattleEnemyManager.EnemyCountMax, manager.EnemyList.Count);
+    }
 }
