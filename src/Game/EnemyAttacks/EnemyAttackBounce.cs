@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bullseye.Engine.Tweening;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Enemies;
@@ -23,21 +22,23 @@ public sealed class EnemyAttackBounce : EnemyActionBase
     /// <summary>The shuriken's turn while it runs, per second of the run.</summary>
     public const float ShurikenDegreesPerSecond = -360f;
 
-    private readonly Action mRun;
     private readonly Action mGetReady;
     private readonly Action mOnMoveComplete;
-    private readonly Action mEndSpin;
     private MoveAction? mMoveAction;
     private Func<float>? mAttackFunc;
     private bool mShoulijian;
+    private bool mSpinning;
+    private float mSpinElapsed;
     private float mSpinFrom;
+    private bool mTurning;
+    private float mTurnElapsed;
+    private float mTurnSeconds;
+    private float mTurnFrom;
 
     public EnemyAttackBounce()
     {
-        mRun = Run;
         mGetReady = GetReady;
         mOnMoveComplete = OnMoveComplete;
-        mEndSpin = EndSpin;
     }
 
     public MoveAction? MoveAction => mMoveAction;
@@ -62,16 +63,42 @@ public sealed class EnemyAttackBounce : EnemyActionBase
         GetReady();
     }
 
+    /// <summary>The scout is spinning before its run.</summary>
+    public bool Spinning => mSpinning;
+
+    // The spin and the shuriken's turn are stepped here rather than by tweens, so that going round
+    // costs nothing; like the run, they stand still while the bouncer is held (stunned).
     protected override void Update()
     {
         if (mMoveAction == null || mEnemyController == null) return;
         if (mEnemyController.IsDead())
         {
             mMoveAction.StopMove();
+            mSpinning = false;
+            mTurning = false;
             return;
         }
-        // A stunned bouncer stands where it is and runs on afterwards.
-        mMoveAction.IsPausing = mEnemyController.MoveLockTag.IsLocked();
+        bool held = mEnemyController.MoveLockTag.IsLocked();
+        mMoveAction.IsPausing = held;
+        if (held) return;
+        float dt = World.Time.DeltaTime;
+        if (mTurning)
+        {
+            mTurnElapsed = MathF.Min(mTurnElapsed + dt, mTurnSeconds);
+            Transform.LocalRotation = mTurnFrom + ShurikenDegreesPerSecond * mTurnElapsed;
+            if (mTurnElapsed >= mTurnSeconds) mTurning = false;
+        }
+        if (!mSpinning) return;
+        mSpinElapsed += dt;
+        if (mSpinElapsed < SpinSeconds)
+        {
+            Transform.LocalRotation = mSpinFrom + SpinDegrees * mSpinElapsed / SpinSeconds;
+            return;
+        }
+        // Two whole turns end where they began; the angle is put back so it does not grow run after run.
+        Transform.LocalRotation = mSpinFrom;
+        mSpinning = false;
+        Run();
     }
 
     private void GetReady()
@@ -83,14 +110,9 @@ public sealed class EnemyAttackBounce : EnemyActionBase
             return;
         }
         mSpinFrom = Transform.LocalRotation;
-        CreateSequence()
-            .Append(Transform.DOLocalRotate(mSpinFrom + SpinDegrees, SpinSeconds).SetEase(Ease.Linear))
-            .AppendCallback(mEndSpin)
-            .AppendCallback(mRun);
+        mSpinElapsed = 0f;
+        mSpinning = true;
     }
-
-    // Two whole turns end where they began; the angle is put back so it does not grow run after run.
-    private void EndSpin() => Transform.LocalRotation = mSpinFrom;
 
     private void Run()
     {
@@ -104,9 +126,11 @@ public sealed class EnemyAttackBounce : EnemyActionBase
         mMoveAction.Move(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length, d, MoveType.SlowDown);
         if (mShoulijian && d > 0f)
         {
-            float from = Transform.LocalRotation % 360f;
-            Transform.LocalRotation = from;
-            CreateSequence().Append(Transform.DOLocalRotate(from + ShurikenDegreesPerSecond * d, d).SetEase(Ease.Linear));
+            mTurnFrom = Transform.LocalRotation % 360f;
+            Transform.LocalRotation = mTurnFrom;
+            mTurnElapsed = 0f;
+            mTurnSeconds = d;
+            mTurning = true;
         }
     }
 

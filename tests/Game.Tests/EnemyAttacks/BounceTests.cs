@@ -112,9 +112,11 @@ public sealed class BounceTests
         float run = EnemyAttackBounce.RunSeconds(enemy.EnemyConfig);
         float v = enemy.EnemyConfig.GetMoveSpeedValue();
         EnemyAttackBounce bounce = enemy.GameObject.GetComponent<EnemyAttackBounce>()!;
+        Vector2 origin = enemy.Transform.Position2D;
         fight.SecondsUntil(() => bounce.MoveAction!.IsMoving, 2f);
-        Vector2 from = enemy.Transform.Position2D;
-        fight.StepSeconds(run / 2f);
+        // The frame that starts the run may already have made its first step.
+        float early = Vector2.Distance(origin, enemy.Transform.Position2D);
+        Track first = Follow(fight, enemy, run / 2f);
         float turn = enemy.Transform.LocalRotation;
 
         enemy.Stun(1f);
@@ -124,15 +126,11 @@ public sealed class BounceTests
         Assert.Equal(turn, enemy.Transform.LocalRotation);
 
         // Half the run before the stun, the other half after it: the whole length in all.
-        float before = Vector2.Distance(from, held);
         Track rest = Follow(fight, enemy, run / 2f + 0.3f);
-        Assert.True(before > 0f);
-        Assert.Equal(2f * run * v, rest.Path + PathBefore(run, v), 1);
+        Assert.True(first.Path > 0f);
+        Assert.Equal(2f * run * v, early + first.Path + rest.Path, 2);
         Assert.InRange(rest.MovingFrames[^1], 0.1f + run / 2f - AttackFixture.Tolerance, 0.1f + run / 2f + AttackFixture.Tolerance);
     }
-
-    // The part of a slowing run of length 2·run·v covered in its first half: three quarters.
-    private static float PathBefore(float run, float v) => 2f * run * v * 0.75f;
 
     [Theory]
     [InlineData(Scout)]
