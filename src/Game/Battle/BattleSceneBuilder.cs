@@ -71,6 +71,9 @@ public static class BattleSceneBuilder
         BattleEnemyManager enemies = Add<BattleEnemyManager>(root);
         enemies.LevelWaveManager = waves;
         enemies.Crosshair = crosshair;
+        // The kinds that show a second body while they strike.
+        enemies.EnemyTemplates[Config.Enemies.ConstantName.EnemyRenzhe] = Enemies.Pictures.EnemyTemplates.EnemyWithSecondBody(ResourceNames.EnemyNinjaSecondBody, false);
+        enemies.EnemyTemplates[Config.Enemies.ConstantName.EnemyYouqibing] = Enemies.Pictures.EnemyTemplates.EnemyWithSecondBody(ResourceNames.EnemyRangerSecondBody, true);
         // After the spawner, so the practice's first targets come once the spawner is ready.
         SensivityCreateEnemy practice = Add<SensivityCreateEnemy>(root);
         practice.GameObject.SetActive(false);

@@ -22,18 +22,17 @@ public static class EnemyBehaviorHandler
             case EnemyAttackStyle.PeriodicGenerateEnemy:
                 Attach<EnemyAttackPeriodicGenerateEnemy>(enemyObject);
                 break;
-            // The splitter's own attacker is not built yet: until it is, it warns and strikes like a plain attacker.
             case EnemyAttackStyle.SplitAtDeath:
-                Attach<EnemyAttackNormal>(enemyObject);
+                Attach<EnemyAttackSplit>(enemyObject);
                 break;
         }
         AttachByName(enemyObject, config.Name);
     }
 
     /// <summary>
-    /// The kinds that fight in a way of their own. Their own attackers and formations are not
-    /// built yet, so each of them attacks with the plain cycle meanwhile (one cycle, whatever its
-    /// style already attached); the coin goblin never attacks. True when something was attached.
+    /// The kinds that fight in a way of their own. Those whose own attackers or formations are
+    /// not built yet attack with the plain cycle meanwhile (one cycle, whatever its style already
+    /// attached). True when something was attached.
     /// </summary>
     public static bool AttachByName(GameObject enemyObject, string enemyName)
     {
@@ -42,10 +41,23 @@ public static class EnemyBehaviorHandler
         {
             case ConstantName.EnemyChihou:
             case ConstantName.EnemyShoulijian:
+                Attach<EnemyAttackBounce>(enemyObject);
+                return true;
             case ConstantName.EnemyMuma:
+                Attach<EnemyAttackSplitOnHit>(enemyObject);
+                return true;
             case ConstantName.EnemyRenzhe:
+                Attach<EnemyAttackNinja>(enemyObject);
+                return true;
             case ConstantName.EnemyZhongzhuangBubing:
+                Attach<EnemyAttackShieldCircle>(enemyObject);
+                return true;
+            case ConstantName.EnemyJinbiGebulin:
+                Attach<EnemyAttackDropCoin>(enemyObject);
+                return true;
             case ConstantName.EnemyYouqibing:
+                Attach<EnemyAttackEscapeFromCrosshair>(enemyObject);
+                return true;
             case ConstantName.EnemyJiangling:
             // Formation kinds that come in alone while their formations do not exist.
             case ConstantName.EnemyQibing:

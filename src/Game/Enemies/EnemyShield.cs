@@ -19,6 +19,9 @@ public sealed class EnemyShield : Component
 
     public EnemyController? BindingEnemy => mBindingEnemyCtr;
 
+    /// <summary>Whether the armour keeps to its enemy; one that its enemy circles around stays where it was put.</summary>
+    public bool FollowBinding { get; set; } = true;
+
     public void SetBindingEnemy(GameObject enemyObject)
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
@@ -56,7 +59,7 @@ public sealed class EnemyShield : Component
 
     protected override void LateUpdate()
     {
-        if (mBindingEnemyCtr is { IsDestroyed: false } && !mBindingEnemyCtr.IsDead()) Follow();
+        if (FollowBinding && mBindingEnemyCtr is { IsDestroyed: false } && !mBindingEnemyCtr.IsDead()) Follow();
     }
 
     private void Follow()

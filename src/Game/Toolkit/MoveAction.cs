@@ -39,6 +39,9 @@ public sealed class MoveAction : Component
 
     public bool IsMoving => mMoving;
 
+    /// <summary>Runs each time a move reaches its end (not when it is stopped); it may queue the next move.</summary>
+    public Action? OnMoveComplete { get; set; }
+
     /// <summary>Moves waiting behind the current one.</summary>
     public int QueuedCount => mQueue.Count;
 
@@ -122,6 +125,7 @@ public sealed class MoveAction : Component
         mMoving = false;
         mPreviousIntended = mDelta;
         mPreviousActual = mActual;
+        OnMoveComplete?.Invoke();
         return left;
     }
 

@@ -58,11 +58,16 @@ public sealed class BirthWarningTests
     [Theory]
     [InlineData("步兵", typeof(EnemyAttackNormal))]
     [InlineData(Camp, typeof(EnemyAttackPeriodicGenerateEnemy))]
-    // Kinds whose own attackers or formations are still to come fight with the plain cycle meanwhile.
-    [InlineData("云梯", typeof(EnemyAttackNormal))]
-    [InlineData("斥候", typeof(EnemyAttackNormal))]
+    [InlineData("云梯", typeof(EnemyAttackSplit))]
+    [InlineData("斥候", typeof(EnemyAttackBounce))]
+    [InlineData("手里剑", typeof(EnemyAttackBounce))]
+    [InlineData("金币哥布林", typeof(EnemyAttackDropCoin))]
+    [InlineData("游骑兵", typeof(EnemyAttackEscapeFromCrosshair))]
+    [InlineData("忍者", typeof(EnemyAttackNinja))]
+    [InlineData("重装步兵", typeof(EnemyAttackShieldCircle))]
+    [InlineData("木马", typeof(EnemyAttackSplitOnHit))]
+    // Kinds whose own formations are still to come fight with the plain cycle meanwhile.
     [InlineData("骑兵", typeof(EnemyAttackNormal))]
-    [InlineData("金币哥布林", null)]
     [InlineData("粮草", null)]
     public void Each_kind_that_fights_gets_its_attacker_when_it_starts(string kind, Type? attacker)
     {
@@ -72,7 +77,7 @@ public sealed class BirthWarningTests
         var attached = new List<Type>();
         foreach (Bullseye.Engine.Component c in enemy.GameObject.Components)
         {
-            if (c is EnemyAttackNormal or EnemyAttackPeriodicGenerateEnemy) attached.Add(c.GetType());
+            if (c is EnemyActionBase and not EnemyMove) attached.Add(c.GetType());
         }
         // Exactly one attacker, or none for a kind that never strikes.
         Assert.Equal(attacker == null ? [] : [attacker], attached);

@@ -110,4 +110,22 @@ public sealed class MoveActionTests
         Assert.Equal(1.9f - 1f, mover.Transform.Position2D.X, 4);
         Assert.Equal(1f, mover.Transform.Position2D.Y, 4);
     }
+
+    [Fact]
+    public void The_completion_callback_runs_once_per_finished_move_and_not_for_a_stopped_one()
+    {
+        (World world, MoveAction mover) = NewMover();
+        var done = new List<float>();
+        mover.OnMoveComplete = () => done.Add(mover.Transform.Position2D.X);
+        mover.Move(new Vector2(1f, 0f), 0.1f, MoveType.SlowDown);
+        mover.Move(new Vector2(1f, 0f), 0.1f, MoveType.SlowDown);
+        for (int i = 0; i < 6; i++) world.Step(0.05f);
+        Assert.Equal([1f, 2f], done);
+
+        mover.Move(new Vector2(1f, 0f), 0.1f, MoveType.SlowDown);
+        world.Step(0.05f);
+        mover.StopMove();
+        world.Step(0.1f);
+        Assert.Equal(2, done.Count);
+    }
 }

@@ -105,6 +105,8 @@ public sealed class EnemyImage : Component
         if (radius != mBodyRadius && EnemyBody != null)
         {
             EnemyBody.Transform.LocalScale = new Vector2(s, s);
+            // The second body is drawn over (or under) the first, so it keeps the same size.
+            if (EnemyBody02 != null) EnemyBody02.Transform.LocalScale = new Vector2(s, s);
             if (EnemyBody.GameObject.GetComponent<CircleCollider2D>() is { } area) area.Radius = mOriBodyRadius;
         }
         mBodyRadius = radius;

@@ -31,6 +31,23 @@ public static class EnemyTemplates
         return root;
     };
 
+    /// <summary>
+    /// An enemy with a second body picture (the ninja's blade, the ranger's drawn bow), a sibling
+    /// of the body so that the two can turn apart; no hit area, so shots still go by the body.
+    /// </summary>
+    public static ObjectTemplate EnemyWithSecondBody(string picturePath, bool inFront) => (world, parent) =>
+    {
+        GameObject root = Enemy(world, parent);
+        var second = new GameObject(world, "Body02", root);
+        SpriteRenderer picture = second.AddComponent<SpriteRenderer>();
+        picture.Sprite = PathSpriteManager.Instance.GetSprite(picturePath, false);
+        // Half a depth step in front of the body (behind its core) or behind it.
+        float z = EnemyPosZHelper.UnitZ * (inFront ? -0.5f : 0.5f);
+        second.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        root.GetComponent<EnemyImage>()!.EnemyBody02 = picture;
+        return root;
+    };
+
     public static readonly ObjectTemplate Marker = static (world, parent) =>
     {
         var marker = new GameObject(world, "SpawnMarker", parent);
