@@ -52,6 +52,7 @@ internal static class PictureCatalog
         AddBattleSpace(Add);
         AddFixed(Add);
         EnemyAttackPainter.Register(Add);
+        GeneralPainter.Register(Add);
         EnemyStatusPainter.Register(Add);
         GuidePainter.Register(Add);
         return list;

@@ -6,7 +6,10 @@ using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Enemies.Pictures;
 
-/// <summary>The objects the spawner makes: an enemy (body with its hit area, core, controller, picture and flash) and the spawn marker.</summary>
+/// <summary>
+/// The objects the spawner makes: an enemy (body with its hit area, core, controller, picture and
+/// flash), the variants of the kinds that need more than that, and the spawn marker.
+/// </summary>
 public static class EnemyTemplates
 {
     /// <summary>The tag of every enemy body's hit area, for shot queries.</summary>
@@ -30,6 +33,39 @@ public static class EnemyTemplates
         shader.CoreRenderer = core;
         return root;
     };
+
+    /// <summary>
+    /// The general's armour: besides the plate's own area, one area on each hole. A point in a hole
+    /// lies in two of the armour's areas, which cancel, so the shot passes to what is behind.
+    /// </summary>
+    public static readonly ObjectTemplate GeneralArmour = static (world, parent) =>
+    {
+        GameObject root = Enemy(world, parent);
+        GameObject body = root.GetComponent<EnemyImage>()!.EnemyBody!.GameObject;
+        for (int i = 0; i < GeneralArmourLayout.HoleCount; i++)
+        {
+            CircleCollider2D hole = body.AddComponent<CircleCollider2D>();
+            hole.Offset = GeneralArmourLayout.HoleOffset(i);
+            hole.Radius = GeneralArmourLayout.HoleRadius;
+        }
+        return root;
+    };
+
+    /// <summary>The general, with the body it shows once its armour is gone.</summary>
+    public static readonly ObjectTemplate General = static (world, parent) =>
+    {
+        GameObject root = Enemy(world, parent);
+        root.GetComponent<EnemyImage>()!.NewStageSprite = PathSpriteManager.Instance.GetSprite(ResourceNames.EnemyGeneralNewStage, false);
+        return root;
+    };
+
+    /// <summary>The kinds with a template of their own; every other kind uses <see cref="Enemy"/>.</summary>
+    public static void RegisterKindTemplates(Dictionary<string, ObjectTemplate> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        templates[Config.Enemies.ConstantName.EnemyJiangling] = General;
+        templates[Config.Enemies.ConstantName.EnemyJianglingkaijia] = GeneralArmour;
+    }
 
     public static readonly ObjectTemplate Marker = static (world, parent) =>
     {
