@@ -46,13 +46,15 @@ public static class EnemyBehaviorHandler
             case ConstantName.EnemyRenzhe:
             case ConstantName.EnemyZhongzhuangBubing:
             case ConstantName.EnemyYouqibing:
-            case ConstantName.EnemyJiangling:
             // Formation kinds that come in alone while their formations do not exist.
             case ConstantName.EnemyQibing:
             case ConstantName.EnemyLangqun:
             case ConstantName.EnemyDashe:
             case ConstantName.EnemyZhongzhuangQibing:
                 Attach<EnemyAttackNormal>(enemyObject);
+                return true;
+            case ConstantName.EnemyJiangling:
+                Attach<EnemyAttackJiangling>(enemyObject);
                 return true;
             default:
                 return false;
