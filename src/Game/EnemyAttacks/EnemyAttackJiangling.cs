@@ -303,12 +303,15 @@ public sealed class EnemyAttackJiangling : EnemyActionBase
         SoundPlayer.Instance.PlaySound(SoundType.铠甲出现);
         mLoopTwoSmallShieldObjects.Clear();
         int shieldHP = EnemyController.FullHP / SmallShieldHPDivisor;
+        Engine.Rendering.Sprite? opaque = PathSpriteManager.Instance.GetSprite(ResourceNames.EnemyGeneralShield, false);
         BattleEnemyManager? manager = BattleEnemyManager.Instance;
         for (int i = 0; i < mHolePoints.Count && manager != null; i++)
         {
             GameObject? shield = manager.CreateEnemy(ConstantName.EnemyHudun, false, mHolePoints[i], Constant.ENEMY_WAVE_OTHER);
             if (shield?.GetComponent<EnemyController>() is not { } shieldCtr) continue;
             shieldCtr.SetFullHP(shieldHP);
+            // Unlike armour over an enemy, these must not show who is behind them.
+            if (opaque != null && shield.GetComponent<EnemyImage>()?.EnemyBody is { } body) body.Sprite = opaque;
             BattleHelper.AdjustShieldPosZ(shieldCtr, GameObject, false);
             shieldCtr.StartBattleWithoutAppearAction();
             mLoopTwoSmallShieldObjects.Add(shield);

@@ -208,6 +208,8 @@ public sealed class GeneralTests
             Vector3 hole = fight.Boss.HolePoints[i];
             Assert.Equal(new Vector2(hole.X, hole.Y), shields[i].Transform.Position2D);
             Assert.True(shields[i].Transform.Position.Z < fight.Armour!.Transform.Position.Z);
+            // Opaque, unlike armour over an enemy: the general cannot be seen through them.
+            Assert.Same(PathSpriteManager.Instance.GetSprite(ResourceNames.EnemyGeneralShield, false), shields[i].GameObject.GetComponent<EnemyImage>()!.EnemyBody!.Sprite);
         }
         EnemyController covering = fight.Covering();
         Assert.NotNull(covering);

@@ -72,6 +72,7 @@ internal static class PictureCatalog
         AddExtraBody(add, ResourceNames.EnemyGeneralNewStage, 3, colors);
         AddExtraBody(add, ResourceNames.EnemyNinjaSecondBody, 2, colors);
         AddExtraBody(add, ResourceNames.EnemyRangerSecondBody, 1, colors);
+        AddExtraBody(add, ResourceNames.EnemyGeneralShield, 4, colors);
         foreach (EnemyColor color in Enum.GetValues<EnemyColor>())
         {
             int c = (int)color;
