@@ -311,7 +311,11 @@ public sealed class EnemyAttackJiangling : EnemyActionBase
             if (shield?.GetComponent<EnemyController>() is not { } shieldCtr) continue;
             shieldCtr.SetFullHP(shieldHP);
             // Unlike armour over an enemy, these must not show who is behind them.
-            if (opaque != null && shield.GetComponent<EnemyImage>()?.EnemyBody is { } body) body.Sprite = opaque;
+            if (shield.GetComponent<EnemyImage>()?.EnemyBody is { } body)
+            {
+                if (opaque != null) body.Sprite = opaque;
+                body.SortingOrder = EnemyTemplates.CoverSortingOrder;
+            }
             BattleHelper.AdjustShieldPosZ(shieldCtr, GameObject, false);
             shieldCtr.StartBattleWithoutAppearAction();
             mLoopTwoSmallShieldObjects.Add(shield);

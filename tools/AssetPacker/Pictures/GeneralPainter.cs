@@ -31,9 +31,10 @@ internal static class GeneralPainter
                 path.AddCircle(x, y, hole);
             }
             ink.OutlineWidth = 6;
-            ink.Shape(path, Palette.WithAlpha(Palette.Steel, 240));
+            // Solid: behind the plate the general must not show, or hiding behind a shield would hide nothing.
+            ink.Shape(path, Palette.Steel);
         }
-        ink.Ring(c, c, plate - 22f, 10f, Palette.WithAlpha(Palette.SteelDark, 220));
+        ink.Ring(c, c, plate - 22f, 10f, Palette.SteelDark);
         for (int i = 0; i < 24; i++)
         {
             double a = i * Math.PI / 12;

@@ -15,6 +15,12 @@ public static class EnemyTemplates
     /// <summary>The tag of every enemy body's hit area, for shot queries.</summary>
     public const string EnemyTag = "Enemy";
 
+    /// <summary>
+    /// Cores draw over every body. The general's armour and the shields he hides behind draw with
+    /// the cores, ordered by depth, so his core does not show through them.
+    /// </summary>
+    public const int CoverSortingOrder = 1;
+
     public static readonly ObjectTemplate Enemy = static (world, parent) =>
     {
         var root = new GameObject(world, "Enemy", parent);
@@ -41,7 +47,9 @@ public static class EnemyTemplates
     public static readonly ObjectTemplate GeneralArmour = static (world, parent) =>
     {
         GameObject root = Enemy(world, parent);
-        GameObject body = root.GetComponent<EnemyImage>()!.EnemyBody!.GameObject;
+        SpriteRenderer picture = root.GetComponent<EnemyImage>()!.EnemyBody!;
+        picture.SortingOrder = CoverSortingOrder;
+        GameObject body = picture.GameObject;
         for (int i = 0; i < GeneralArmourLayout.HoleCount; i++)
         {
             CircleCollider2D hole = body.AddComponent<CircleCollider2D>();
