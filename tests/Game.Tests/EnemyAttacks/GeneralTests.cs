@@ -104,6 +104,28 @@ public sealed class GeneralTests
         Assert.Equal(armour.FullHP, armour.CurrentHP);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_shot_at_the_plate_over_the_general_reaches_him_only_by_penetration(float penetration)
+    {
+        using var fight = new Fight();
+        float now = fight.Arena.Battle.Player.GetCurrentWeaponData().GetAttValue(Game.Attributes.Attribute.WeaponPenetration);
+        fight.Arena.Common.TempAttDeltaList.AddDelta(Game.Attributes.Attribute.WeaponPenetration,
+            (penetration - now).ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        // Outside his hole, on the plate, but still over his body.
+        Vector2 point = fight.At + Vector2.Normalize(fight.At) * (GeneralArmourLayout.HoleRadius + 0.2f);
+        FireTarget target = Target(point);
+        Assert.Equal([fight.Armour!.GameObject, fight.General.GameObject], target.EnemyList);
+        int full = fight.General.CurrentHP;
+        int baseDamage = FireDetector.GetDamage(fight.Arena.Battle.Player, fight.Arena.Battle.Player.GetCurrentWeaponData(), fight.General.GameObject, new DamageTypes());
+
+        fight.Shoot(point);
+
+        Assert.Equal(full - (int)MathF.Round(penetration * baseDamage, MidpointRounding.ToEven), fight.General.CurrentHP);
+        Assert.Equal(fight.Armour.FullHP, fight.Armour.CurrentHP);
+    }
+
     private static FireTarget Target(Vector2 point)
     {
         var target = new FireTarget();
