@@ -216,6 +216,26 @@ public sealed class GeneralTests
     }
 
     [Fact]
+    public void A_stage_change_behind_the_shields_waits_for_the_hide_to_end_and_then_frees_him()
+    {
+        using var fight = new Fight();
+        fight.Hidden();
+        int rewards = 0;
+        EventManager.Instance.AddAction(EventType.BattleGetCoin, _ => rewards++);
+        fight.HealthTo(0.2f);
+        Assert.Equal(3, fight.General.EnemyStage!.Stage);
+
+        fight.Arena.StepSeconds(EnemyAttackJiangling.LoopTwoWarnSeconds - 0.5f);
+        Assert.Equal(2, fight.Boss.CurrentLoop);
+        Assert.Equal(0, rewards);
+        fight.Arena.SecondsUntil(() => fight.Boss.CurrentLoop == 3, 1.5f);
+        Assert.Equal(1, rewards);
+        Assert.Equal(1, fight.Arena.Statistics.Attacks);
+        Assert.Null(fight.Armour);
+        Assert.True(fight.General.GameObject.GetComponent<EnemyMove>()!.IsMoving);
+    }
+
+    [Fact]
     public void Behind_the_shields_each_has_a_twenty_first_of_the_generals_health_and_he_sits_behind_one_of_them()
     {
         using var fight = new Fight();
@@ -378,6 +398,12 @@ public sealed class GeneralTests
         Assert.True(armour.IsDead());
         Assert.All(shields, s => Assert.True(s.IsDead()));
         Assert.False(BattleSetPieces.Instance!.ChassisObject!.ActiveInHierarchy);
+
+        // The next general finds the chassis as it was at first.
+        fight.Arena.Fighting(ConstantName.EnemyJiangling);
+        Assert.True(fight.Chassis.ActiveInHierarchy);
+        Assert.Equal(1f, fight.Chassis.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(0f, fight.Chassis.Transform.Rotation);
     }
 
     [Fact]
