@@ -15,6 +15,7 @@ public sealed class BattleSetPieces : BattleSceneObject<BattleSetPieces>
     public const string ChassisName = "Chassis";
 
     private Tween? mChassisFade;
+    private object? mChassisOwner;
 
     /// <summary>The turning chassis the general rides on; hidden until a general comes.</summary>
     public GameObject? ChassisObject { get; set; }
@@ -31,10 +32,30 @@ public sealed class BattleSetPieces : BattleSceneObject<BattleSetPieces>
         return chassis;
     }
 
-    /// <summary>Shows the chassis at a point, unturned and opaque, cutting short a fade still under way.</summary>
-    public void ShowChassis(Vector3 centre)
+    /// <summary>
+    /// Shows the chassis at a point, unturned and opaque, for <paramref name="owner"/>; false (and
+    /// nothing shown) while another owner has it. Two generals at once share the one chassis no
+    /// better than one seat: the second rides without it.
+    /// </summary>
+    public bool TryTakeChassis(object owner, Vector3 centre)
     {
-        if (ChassisObject is not { IsDestroyed: false } chassis) return;
+        ArgumentNullException.ThrowIfNull(owner);
+        if (mChassisOwner != null || ChassisObject is not { IsDestroyed: false } chassis) return false;
+        mChassisOwner = owner;
+        ShowChassis(chassis, centre);
+        return true;
+    }
+
+    /// <summary>The owner is done with the chassis: it fades out over <paramref name="fadeSeconds"/> and is free again.</summary>
+    public void ReleaseChassis(object owner, float fadeSeconds)
+    {
+        if (!ReferenceEquals(owner, mChassisOwner)) return;
+        mChassisOwner = null;
+        FadeOutChassis(fadeSeconds);
+    }
+
+    private void ShowChassis(GameObject chassis, Vector3 centre)
+    {
         mChassisFade?.Kill();
         mChassisFade = null;
         chassis.Transform.Position = new Vector3(centre.X, centre.Y, chassis.Transform.Position.Z);
@@ -43,8 +64,7 @@ public sealed class BattleSetPieces : BattleSceneObject<BattleSetPieces>
         chassis.SetActive(true);
     }
 
-    /// <summary>Fades the chassis out and hides it; nothing when it is not shown.</summary>
-    public void FadeOutChassis(float seconds)
+    private void FadeOutChassis(float seconds)
     {
         if (ChassisObject is not { IsDestroyed: false, ActiveSelf: true } chassis || mChassisFade != null) return;
         if (chassis.GetComponent<SpriteRenderer>() is not { } picture)

@@ -146,11 +146,7 @@ public sealed class EnemyAttackJiangling : EnemyActionBase
             mEnemyStage.ThirdStageCallback = mOnNewStage;
             mEnemyStage.AutoRewardOnNewStage = false;
         }
-        if (BattleSetPieces.Instance is { } pieces)
-        {
-            ChassisObject = pieces.ChassisObject;
-            pieces.ShowChassis(mBossCenter);
-        }
+        if (BattleSetPieces.Instance is { } pieces && pieces.TryTakeChassis(this, mBossCenter)) ChassisObject = pieces.ChassisObject;
         CreateBossShield();
         CreateHoles();
         mBossInitPoint = mHolePoints[RandomUtils.RandInt(0, mHolePoints.Count)];
@@ -435,7 +431,7 @@ public sealed class EnemyAttackJiangling : EnemyActionBase
     {
         if (ChassisObject == null) return;
         ChassisObject = null;
-        BattleSetPieces.Instance?.FadeOutChassis(ChassisFadeSeconds);
+        BattleSetPieces.Instance?.ReleaseChassis(this, ChassisFadeSeconds);
     }
 
     private void BlastBossShield()

@@ -407,6 +407,25 @@ public sealed class GeneralTests
     }
 
     [Fact]
+    public void A_second_general_at_the_same_time_rides_without_the_chassis_and_takes_it_once_it_is_free()
+    {
+        using var fight = new Fight();
+        fight.Arena.StepSeconds(1f);
+        float turned = fight.Chassis.Transform.Rotation;
+        EnemyAttackJiangling second = fight.Arena.Fighting(ConstantName.EnemyJiangling).GameObject.GetComponent<EnemyAttackJiangling>()!;
+        Assert.Null(second.ChassisObject);
+        fight.Arena.Step();
+        Assert.True(fight.Chassis.Transform.Rotation > turned);
+        Assert.Equal(fight.Boss.ChassisRotation, fight.Chassis.Transform.Rotation, 3);
+
+        fight.General.SubHP(fight.General.CurrentHP + 1);
+        fight.Arena.Step();
+        EnemyAttackJiangling third = fight.Arena.Fighting(ConstantName.EnemyJiangling).GameObject.GetComponent<EnemyAttackJiangling>()!;
+        Assert.Same(fight.Chassis, third.ChassisObject);
+        Assert.Equal(1f, fight.Chassis.GetComponent<SpriteRenderer>()!.Color.A);
+    }
+
+    [Fact]
     public void A_general_the_full_field_leaves_without_armour_still_rides_hops_and_hides()
     {
         using var arena = new AttackFixture();
