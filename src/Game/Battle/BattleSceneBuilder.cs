@@ -40,7 +40,8 @@ public static class BattleSceneBuilder
         Add<BattleTime>(root);
         Add<PlayerInvincibleTimer>(root);
         Add<BattleComObjects>(root);
-        Add<BattleSetPieces>(root);
+        BattleSetPieces pieces = Add<BattleSetPieces>(root);
+        pieces.ChassisObject = BattleSetPieces.CreateChassis(pieces.GameObject);
         Add<Weapons.Features.ItemFunctionOnBattleStart>(root);
         Add<Weapons.Features.WeaponFunctionOnBattleStart>(root);
         BuildBackdrop(world, root);
@@ -71,9 +72,7 @@ public static class BattleSceneBuilder
         BattleEnemyManager enemies = Add<BattleEnemyManager>(root);
         enemies.LevelWaveManager = waves;
         enemies.Crosshair = crosshair;
-        // The kinds that show a second body while they strike.
-        enemies.EnemyTemplates[Config.Enemies.ConstantName.EnemyRenzhe] = Enemies.Pictures.EnemyTemplates.EnemyWithSecondBody(ResourceNames.EnemyNinjaSecondBody, false);
-        enemies.EnemyTemplates[Config.Enemies.ConstantName.EnemyYouqibing] = Enemies.Pictures.EnemyTemplates.EnemyWithSecondBody(ResourceNames.EnemyRangerSecondBody, true);
+        Enemies.Pictures.EnemyTemplates.RegisterKindTemplates(enemies.EnemyTemplates);
         // After the spawner, so the practice's first targets come once the spawner is ready.
         SensivityCreateEnemy practice = Add<SensivityCreateEnemy>(root);
         practice.GameObject.SetActive(false);

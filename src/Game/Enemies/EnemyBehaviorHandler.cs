@@ -58,12 +58,14 @@ public static class EnemyBehaviorHandler
             case ConstantName.EnemyYouqibing:
                 Attach<EnemyAttackEscapeFromCrosshair>(enemyObject);
                 return true;
-            case ConstantName.EnemyJiangling:
             // Formation kinds that come in alone while their formations do not exist.
             case ConstantName.EnemyQibing:
             case ConstantName.EnemyLangqun:
             case ConstantName.EnemyZhongzhuangQibing:
                 Attach<EnemyAttackNormal>(enemyObject);
+                return true;
+            case ConstantName.EnemyJiangling:
+                Attach<EnemyAttackJiangling>(enemyObject);
                 return true;
             default:
                 return false;

@@ -111,6 +111,12 @@ public static class ResourceNames
     /// <summary>The stars thrown by the end banners.</summary>
     public const string EffectEndStar = "Effects/end_star";
 
+    /// <summary>The turning chassis the general rides on behind his armour.</summary>
+    public const string BattleChassis = "Battle/chassis";
+
+    /// <summary>The small shields the general hides behind: opaque, so he has to be found by shooting.</summary>
+    public const string EnemyGeneralShield = "Enemies/护盾_2";
+
     /// <summary>The general's body once his armour is gone.</summary>
     public const string EnemyGeneralNewStage = "Enemies/将领_2";
 
@@ -155,6 +161,7 @@ public static class ResourceNames
             EffectEject, EffectBlastCircle, EffectBulletTrace1, EffectBulletTrace2,
             EffectEnemyAttack, EnemyWarnRing, EnemyWarnLeaf, EnemyStunRing, EnemyStunStar, EnemyBurningFlame,
             EnemyGeneralNewStage, EnemyNinjaSecondBody, EnemyRangerSecondBody,
+            BattleChassis, EnemyGeneralShield,
         };
         for (int i = 0; i < CrosshairShapes.Count; i++) list.Add(GetCrosshairPath(CrosshairShapes[i]));
         return list.ToArray();

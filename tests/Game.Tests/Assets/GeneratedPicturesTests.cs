@@ -8,6 +8,7 @@ using Bullseye.Game.Config.Checks;
 using Bullseye.Game.Config.Enemies;
 using Bullseye.Game.Config.Items;
 using Bullseye.Game.Config.Weapons;
+using Bullseye.Game.Enemies.Pictures;
 using Bullseye.Game.Tests.Toolkit;
 using Bullseye.Game.Toolkit;
 using SkiaSharp;
@@ -117,7 +118,9 @@ public class GeneratedPicturesTests : IClassFixture<GeneratedPicturesFixture>
         foreach ((string name, _, _) in tables.Enemies)
         {
             Assert.True(Sprite.TryReadPngSize(File.ReadAllBytes(mPacked.ResourceFile(PathUtils.EnemyFolder + name)), out int width, out _));
-            Assert.InRange(width, 100, 200);
+            // The general's armour covers the whole general wherever he rides behind it.
+            if (name == ConstantName.EnemyJianglingkaijia) Assert.Equal(GeneralArmourLayout.ArmourPixels, width);
+            else Assert.InRange(width, 100, 200);
         }
         // Two kinds of item effect get two different glyph colours.
         Assert.NotEqual(ItemPainter.ColorOf(ItemPainter.GlyphOf("属性", "暴击率"), 1), ItemPainter.ColorOf(ItemPainter.GlyphOf("属性", "生命值"), 1));

@@ -6,7 +6,8 @@ namespace Bullseye.AssetPacker.Pictures;
 /// Enemy bodies, drawn as painted target boards: a silhouette per kind (soldiers with their
 /// weapons, animals, buildings, machines, reward targets), clothing in the kind's core colour,
 /// the body's middle at the picture's centre where the core sits. Widths are 100 to 200 px, so
-/// a kind's world width is its picture width times its size rate over 100.
+/// a kind's world width is its picture width times its size rate over 100; the general's armour,
+/// which must hide the whole general wherever he rides behind it, is far wider.
 /// </summary>
 internal static class EnemyPainter
 {
@@ -18,8 +19,8 @@ internal static class EnemyPainter
         "军犬" or "狼群" => (128, 96),
         "骑兵" or "重装骑兵" or "游骑兵" or "游骑兵_2" or "木马" or "投石车" => (160, 144),
         "营寨" or "营盘" or "兵营" or "堡垒" or "云梯" => (150, 150),
-        "将领铠甲" => (180, 170),
-        "大蛇" or "大蛇_头" or "手里剑" or "轮盘" or "护盾" or "回血" or "火药桶" or "粮草" => (128, 128),
+        "将领铠甲" => (Bullseye.Game.Enemies.Pictures.GeneralArmourLayout.ArmourPixels, Bullseye.Game.Enemies.Pictures.GeneralArmourLayout.ArmourPixels),
+        "大蛇" or "大蛇_头" or "手里剑" or "轮盘" or "护盾" or "护盾_2" or "回血" or "火药桶" or "粮草" => (128, 128),
         _ => (128, 160),
     };
 
@@ -58,8 +59,9 @@ internal static class EnemyPainter
             case "投石车": Catapult(ink, c); break;
             case "将领": Cape(ink, c); Figure(ink, Palette.Steel, Helmet.Crest, bulky: true, accent: c); Sword(ink, 104, 86); Crown(ink, 64, 8); break;
             case "将领_2": Cape(ink, Palette.Darker(c, 0.2f)); Figure(ink, c, Helmet.Crest, bulky: true, accent: Palette.Gold); ink.Limb(100, 60, 118, 4, 7, Palette.Steel); Crown(ink, 64, 8); break;
-            case "将领铠甲": GeneralArmour(ink, w, h); break;
-            case "护盾": ShieldShell(ink, c); break;
+            case "将领铠甲": GeneralPainter.Armour(ink); break;
+            case "护盾": ShieldShell(ink, c, 110); break;
+            case "护盾_2": ShieldShell(ink, c, 255); break;
             case "轮盘": Roulette(ink); break;
             case "金币哥布林": Goblin(ink, c); break;
             case "粮草": Supplies(ink, c); break;
@@ -338,22 +340,12 @@ internal static class EnemyPainter
         ink.FlatBox(64, 96, 36, 6, c);
     }
 
-    private static void GeneralArmour(Ink ink, int w, int h)
-    {
-        SKColor plate = Palette.WithAlpha(Palette.Steel, 235);
-        ink.Polygon(plate, 40, 30, 140, 30, 156, 110, 90, h - 8, 24, 110);
-        ink.Circle(30, 40, 26, Palette.SteelDark);
-        ink.Circle(w - 30, 40, 26, Palette.SteelDark);
-        ink.Line(90, 36, 90, h - 20, 5, Palette.SteelDark);
-        for (int i = 0; i < 3; i++) ink.Line(44, 70 + i * 22, 136, 70 + i * 22, 4, Palette.Darker(Palette.Steel, 0.3f));
-        for (int i = 0; i < 6; i++) ink.Disc(50 + i * 16, 40, 3.5f, Palette.GoldDark);
-    }
-
-    private static void ShieldShell(Ink ink, SKColor c)
+    // Armour lets its enemy show through; the general's small shields must hide him.
+    private static void ShieldShell(Ink ink, SKColor c, byte alpha)
     {
         using (SKPath hex = Ink.StarPath(64, 64, 60, 52, 6, -90))
         {
-            ink.Fill(hex, Palette.WithAlpha(Palette.Hue(205, 40, 95), 110));
+            ink.Fill(hex, alpha == 255 ? Palette.Hue(205, 30, 80) : Palette.WithAlpha(Palette.Hue(205, 40, 95), alpha));
             ink.Stroke(hex, Palette.Outline, 8);
             ink.Stroke(hex, Palette.Steel, 5);
         }

@@ -52,6 +52,7 @@ internal static class PictureCatalog
         AddBattleSpace(Add);
         AddFixed(Add);
         EnemyAttackPainter.Register(Add);
+        GeneralPainter.Register(Add);
         EnemyStatusPainter.Register(Add);
         GuidePainter.Register(Add);
         return list;
@@ -72,6 +73,7 @@ internal static class PictureCatalog
         AddExtraBody(add, ResourceNames.EnemyNinjaSecondBody, 2, colors);
         AddExtraBody(add, ResourceNames.EnemyRangerSecondBody, 1, colors);
         AddExtraBody(add, ResourceNames.EnemySnakeHead, 1, colors);
+        AddExtraBody(add, ResourceNames.EnemyGeneralShield, 4, colors);
         foreach (EnemyColor color in Enum.GetValues<EnemyColor>())
         {
             int c = (int)color;

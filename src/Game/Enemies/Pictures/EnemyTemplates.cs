@@ -6,11 +6,20 @@ using Bullseye.Game.Toolkit;
 
 namespace Bullseye.Game.Enemies.Pictures;
 
-/// <summary>The objects the spawner makes: an enemy (body with its hit area, core, controller, picture and flash) and the spawn marker.</summary>
+/// <summary>
+/// The objects the spawner makes: an enemy (body with its hit area, core, controller, picture and
+/// flash), the variants of the kinds that need more than that, and the spawn marker.
+/// </summary>
 public static class EnemyTemplates
 {
     /// <summary>The tag of every enemy body's hit area, for shot queries.</summary>
     public const string EnemyTag = "Enemy";
+
+    /// <summary>
+    /// Cores draw over every body. The general's armour and the shields he hides behind draw with
+    /// the cores, ordered by depth, so his core does not show through them.
+    /// </summary>
+    public const int CoverSortingOrder = 1;
 
     public static readonly ObjectTemplate Enemy = static (world, parent) =>
     {
@@ -47,6 +56,44 @@ public static class EnemyTemplates
         root.GetComponent<EnemyImage>()!.EnemyBody02 = picture;
         return root;
     };
+
+    /// <summary>
+    /// The general's armour: besides the plate's own area, one area on each hole. A point in a hole
+    /// lies in two of the armour's areas, which cancel, so the shot passes to what is behind.
+    /// </summary>
+    public static readonly ObjectTemplate GeneralArmour = static (world, parent) =>
+    {
+        GameObject root = Enemy(world, parent);
+        SpriteRenderer picture = root.GetComponent<EnemyImage>()!.EnemyBody!;
+        picture.SortingOrder = CoverSortingOrder;
+        GameObject body = picture.GameObject;
+        for (int i = 0; i < GeneralArmourLayout.HoleCount; i++)
+        {
+            CircleCollider2D hole = body.AddComponent<CircleCollider2D>();
+            hole.Offset = GeneralArmourLayout.HoleOffset(i);
+            hole.Radius = GeneralArmourLayout.HoleRadius;
+        }
+        return root;
+    };
+
+    /// <summary>The general, with the body it shows once its armour is gone.</summary>
+    public static readonly ObjectTemplate General = static (world, parent) =>
+    {
+        GameObject root = Enemy(world, parent);
+        root.GetComponent<EnemyImage>()!.NewStageSprite = PathSpriteManager.Instance.GetSprite(ResourceNames.EnemyGeneralNewStage, false);
+        return root;
+    };
+
+    /// <summary>The kinds with a template of their own; every other kind uses <see cref="Enemy"/>.</summary>
+    public static void RegisterKindTemplates(Dictionary<string, ObjectTemplate> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        templates[Config.Enemies.ConstantName.EnemyJiangling] = General;
+        templates[Config.Enemies.ConstantName.EnemyJianglingkaijia] = GeneralArmour;
+        // The kinds that show a second body while they strike.
+        templates[Config.Enemies.ConstantName.EnemyRenzhe] = EnemyWithSecondBody(ResourceNames.EnemyNinjaSecondBody, false);
+        templates[Config.Enemies.ConstantName.EnemyYouqibing] = EnemyWithSecondBody(ResourceNames.EnemyRangerSecondBody, true);
+    }
 
     public static readonly ObjectTemplate Marker = static (world, parent) =>
     {
