@@ -260,6 +260,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
             if (last) manager.mEnemyWaveCounter.SubWave(row.Wave, m);
             if (enemy == null)
             {
+                group?.OnEnemyRefused();
                 // The enemy limit refused the last member: the formation starts with those it has.
                 if (last && group != null) StartWithoutTheLast(group);
                 return;

@@ -48,10 +48,7 @@ public static class EnemyBehaviorHandler
             case ConstantName.EnemyYouqibing:
             case ConstantName.EnemyJiangling:
             // Formation kinds that come in alone while their formations do not exist.
-            case ConstantName.EnemyQibing:
-            case ConstantName.EnemyLangqun:
             case ConstantName.EnemyDashe:
-            case ConstantName.EnemyZhongzhuangQibing:
                 Attach<EnemyAttackNormal>(enemyObject);
                 return true;
             default:

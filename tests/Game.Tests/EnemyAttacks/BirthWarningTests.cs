@@ -61,7 +61,9 @@ public sealed class BirthWarningTests
     // Kinds whose own attackers or formations are still to come fight with the plain cycle meanwhile.
     [InlineData("云梯", typeof(EnemyAttackNormal))]
     [InlineData("斥候", typeof(EnemyAttackNormal))]
-    [InlineData("骑兵", typeof(EnemyAttackNormal))]
+    // A formation kind strikes through its formation, never with an attacker of its own.
+    [InlineData("骑兵", null)]
+    [InlineData("重装骑兵", null)]
     [InlineData("金币哥布林", null)]
     [InlineData("粮草", null)]
     public void Each_kind_that_fights_gets_its_attacker_when_it_starts(string kind, Type? attacker)
