@@ -34,6 +34,7 @@ public abstract class EnemyGroupBase : Component
     private int mNextSlot;
     private Action<object?>? mOnKill;
     private bool mWaitingForNextMove;
+    private bool mWaitingForStart;
 
     /// <summary>Member points, one per member; empty places a single member where single enemies go.</summary>
     public IReadOnlyList<Vector3> PointList => mPointList;
@@ -150,6 +151,7 @@ public abstract class EnemyGroupBase : Component
 
     protected override void Update()
     {
+        if (!mActionStarted) StartWithoutADeadLast();
         if (!mWaitingForNextMove) return;
         for (int i = 0; i < mEnemyMoving.Length && i < mEnemyObjects.Count; i++)
         {
@@ -158,6 +160,24 @@ public abstract class EnemyGroupBase : Component
         }
         mWaitingForNextMove = false;
         if (!IsGroupEmpty()) ReadyForNextMove();
+    }
+
+    // The formation starts when its last member starts fighting; a last member killed during its
+    // entry never does, and the others must not stand idle for it.
+    private void StartWithoutADeadLast()
+    {
+        if (!AllMembersArrived || mEnemyObjects.Count == 0 || mWaitingForStart) return;
+        GameObject last = mEnemyObjects[^1];
+        if (!BattleHelper.IsEnemyNullOrDead(last) || IsGroupEmpty()) return;
+        if (last.GetComponent<EnemyController>() is { BattleStarted: true }) return;
+        for (int i = mEnemyObjects.Count - 1; i >= 0; i--)
+        {
+            if (LivingMember(i)?.GetComponent<EnemyController>() is not { } latest) continue;
+            mWaitingForStart = true;
+            if (latest.BattleStarted) StartAction();
+            else latest.AddStartCallback(StartAction);
+            return;
+        }
     }
 
     private void OnKillEnemy(object? payload)
