@@ -17,9 +17,11 @@ internal static class FormationBattles
 {
     public const float Tolerance = 1e-3f;
 
-    public static BattleFixture BattleWith(string kind, int seed = 1, int count = 1, int fillers = 0, Vector2? crosshair = null, params string[] more)
+    public static BattleFixture BattleWith(string kind, int seed = 1, int count = 1, int fillers = 0, Vector2? crosshair = null,
+        float duration = 0f, params string[] more)
     {
-        var battle = new BattleFixture(seed, Level(["关卡时长=100", .. Row(1, count, name: kind, more: more)], Row(2, 1, time: 500f)), PlainDifficulty);
+        var battle = new BattleFixture(seed, Level(["关卡时长=100", .. Row(1, count, duration: duration, name: kind, more: more)], Row(2, 1, time: 500f)),
+            PlainDifficulty);
         battle.Common.ImmuneDamageTimes = 1_000_000;
         if (crosshair is { } c) battle.MoveCrosshair(c.X, c.Y);
         // Idle infantry that never start fighting: they only take up room under the enemy limit.
