@@ -68,6 +68,23 @@ public sealed class CavalryPairTests
     }
 
     [Fact]
+    public void A_rider_killed_on_its_charge_holds_nobody_up()
+    {
+        using BattleFixture battle = BattleWith(Cavalry);
+        EnemyGroupGemini group = Started<EnemyGroupGemini>(battle);
+        GameObject a = group.EnemyList[0], b = group.EnemyList[1];
+        Vector2 start = At(b);
+        battle.StepSeconds(1f);
+        Controller(a).SubHP(100000);
+
+        // b arrives at 4.2 s and strikes until 6.2 s; then it charges back at once.
+        battle.StepSeconds(3.5f);
+        Vector2 far = At(b);
+        Near(2f * Lane(group, 1) - start, far, Tolerance);
+        Assert.True(battle.StepUntil(() => Vector2.Distance(far, At(b)) > 0.1f, 2.5f), "the dead rider held the charge up");
+    }
+
+    [Fact]
     public void A_lone_rider_charges_up_and_down_its_own_lane_and_its_death_takes_the_lanes_away()
     {
         using BattleFixture battle = Quiet();
