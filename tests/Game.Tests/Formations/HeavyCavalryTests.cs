@@ -115,4 +115,20 @@ public sealed class HeavyCavalryTests
         Assert.Equal(2f * Leg * 2f / 3f, dogs[4].Time - dogs[2].Time, 2f * FrameTolerance);
         Assert.Equal(Leg * 2f / 3f, dogs[6].Time - dogs[4].Time, 2f * FrameTolerance);
     }
+
+    [Fact]
+    public void The_bow_tie_is_drawn_when_the_ride_starts_and_goes_with_the_rider()
+    {
+        using BattleFixture battle = BattleWith(HeavyCavalry);
+        Ride ride = Start(battle);
+        Bullseye.Game.Battle.ShapeDrawer course = ride.Group.ShapeDrawer!;
+        // Two 4-unit sides of about 10 dashes and two 8-unit diagonals through the centre of about 20.
+        Assert.InRange(course.DashCount, 58, 60);
+        for (int i = 0; i < 4; i++) Assert.Equal(4f, Vector2.Distance(Flat(ride.Group.CenterPoint), Flat(ride.Group.PointArray[i])), 3);
+        Assert.Equal(4f, Vector2.Distance(Flat(ride.Group.PointArray[0]), Flat(ride.Group.PointArray[1])), 3);
+
+        Controller(ride.Rider).SubHP(1_000_000);
+        battle.Step(2);
+        Assert.True(course.IsDestroyed);
+    }
 }

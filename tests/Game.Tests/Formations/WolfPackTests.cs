@@ -95,6 +95,25 @@ public sealed class WolfPackTests
     }
 
     [Fact]
+    public void A_wolf_stunned_on_its_spiral_holds_up_the_next_round_of_the_whole_pack()
+    {
+        using BattleFixture battle = BattleWith(Wolves);
+        EnemyGroupWolves group = Started<EnemyGroupWolves>(battle);
+        battle.StepSeconds(2f);
+        Controller(group.EnemyList[0]).Stun(4f);
+        // The others are done by 7.8 s at the latest; the stunned one spirals on until about 8.7 s.
+        battle.StepSeconds(5.9f);
+        var idle = new Vector2[4];
+        for (int i = 1; i < 4; i++) idle[i] = At(group.EnemyList[i]);
+        Vector2 stunned = At(group.EnemyList[0]);
+        battle.StepSeconds(0.6f);
+        for (int i = 1; i < 4; i++) Near(idle[i], At(group.EnemyList[i]), Tolerance);
+        Assert.True(Vector2.Distance(stunned, At(group.EnemyList[0])) > 0.5f, "the stunned wolf did not go on with its spiral");
+
+        Assert.True(battle.StepUntil(() => Vector2.Distance(idle[1], At(group.EnemyList[1])) > 0.1f, 5f), "the next round never came");
+    }
+
+    [Fact]
     public void A_pack_the_enemy_limit_cut_to_two_still_hunts_with_one_strike_a_round()
     {
         using BattleFixture battle = BattleWith(Wolves, fillers: BattleEnemyManager.EnemyCountMax - 2);
