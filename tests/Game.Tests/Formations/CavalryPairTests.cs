@@ -68,6 +68,24 @@ public sealed class CavalryPairTests
     }
 
     [Fact]
+    public void A_rider_still_stunned_when_the_next_charge_comes_sets_off_only_when_its_stun_ends()
+    {
+        using BattleFixture battle = BattleWith(Cavalry);
+        EnemyGroupGemini group = Started<EnemyGroupGemini>(battle);
+        GameObject a = group.EnemyList[0], b = group.EnemyList[1];
+        // Both arrive at 4.2 s and warn; a stun of a breaks its strike off, and b strikes until 6.2 s.
+        battle.StepSeconds(4.5f);
+        Controller(a).Stun(3f);
+        Vector2 heldA = At(a), farB = At(b);
+        battle.StepSeconds(2.5f);
+        Assert.True(Vector2.Distance(farB, At(b)) > 0.5f, "b's next charge did not come");
+        Near(heldA, At(a), Tolerance);
+
+        battle.StepSeconds(1.5f);
+        Assert.True(Vector2.Distance(heldA, At(a)) > 0.5f, "a did not set off after its stun");
+    }
+
+    [Fact]
     public void A_rider_killed_on_its_charge_holds_nobody_up()
     {
         using BattleFixture battle = BattleWith(Cavalry);
