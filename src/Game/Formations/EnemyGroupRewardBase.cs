@@ -42,6 +42,12 @@ public abstract class EnemyGroupRewardBase : EnemyGroupBase
     {
         base.Update();
         if (!mActionStarted) return;
+        // Every target shot or gone: a long level of many circles keeps no busy leftovers.
+        if (AllMembersArrived && IsGroupEmpty())
+        {
+            Enabled = false;
+            return;
+        }
         for (int i = 0; i < mEnemyObjects.Count; i++)
         {
             if (LivingMember(i) is not { } member) continue;
