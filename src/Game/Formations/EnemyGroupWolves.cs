@@ -38,8 +38,12 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
     private readonly float mMinRadius = MinRadius;
     private readonly List<int> mActiveIndexList = new();
     private readonly List<int> mTempActiveIndexList = new();
-    private Action[] mOnAttack = [];
     private Action[] mOnDone = [];
+    private Action[] mOnSpiralDone = [];
+    private Sequence?[] mSpirals = [];
+    // Seconds an attacker of this round waits after its spiral (-1: it does not strike), and the wait still to run.
+    private float[] mTurnDelay = [];
+    private float[] mAttackWait = [];
 
     public Vector3 Center => mCenter;
 
@@ -74,13 +78,21 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
         if (mActionStarted) return;
         base.StartAction();
         int n = mEnemyObjects.Count;
-        mOnAttack = new Action[n];
+        mOnSpiralDone = new Action[n];
+        mSpirals = new Sequence?[n];
+        mAttackWait = new float[n];
+        mTurnDelay = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            int index = i;
+            mOnSpiralDone[i] = () => OnSpiralDone(index);
+            mAttackWait[i] = -1f;
+        }
         mOnDone = new Action[n];
         for (int i = 0; i < n; i++)
         {
             int index = i;
             mOnDone[i] = () => SetMoving(index, false);
-            mOnAttack[i] = () => Attack(index);
         }
         Round(FirstRoundDelay);
     }
@@ -89,6 +101,28 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
 
     /// <summary>How many wolves strike in a round with <paramref name="living"/> alive.</summary>
     public static int AttackerCount(int living) => living <= 0 ? 0 : living == 1 ? 1 : living / 2;
+
+    protected override void Update()
+    {
+        base.Update();
+        float dt = World.Time.DeltaTime;
+        for (int i = 0; i < mAttackWait.Length; i++)
+        {
+            if (mAttackWait[i] < 0f) continue;
+            GameObject? wolf = LivingMember(i);
+            if (wolf == null)
+            {
+                mAttackWait[i] = -1f;
+                continue;
+            }
+            // The wait for its turn is held while the wolf is stunned, like its moves.
+            if (wolf.GetComponent<EnemyController>() is { } c && c.IsStunning()) continue;
+            mAttackWait[i] -= dt;
+            if (mAttackWait[i] > EnemyCycleClock.Tolerance) continue;
+            mAttackWait[i] = -1f;
+            Attack(i);
+        }
+    }
 
     private void Round(float delay)
     {
@@ -108,40 +142,57 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
         int k = AttackerCount(living);
         for (int i = 0; i < k; i++) mActiveIndexList.Add(mTempActiveIndexList[i]);
 
-        float duration = MathF.PI * (mRadius + mMinRadius) / 6f;
-        float step = (mRadius - mMinRadius) / SpiralPoints;
         int attackers = 0;
         for (int i = 0; i < mEnemyObjects.Count; i++)
         {
             if (LivingMember(i) is not { } wolf) continue;
             SetMoving(i, true);
-            Vector3 p = wolf.Transform.Position;
-            float phi = MathF.Atan2(p.Y - mCenter.Y, p.X - mCenter.X);
-            var inward = new Vector2[SpiralPoints];
-            var outward = new Vector2[SpiralPoints];
-            for (int j = 1; j <= SpiralPoints; j++)
-            {
-                float angle = phi + SpiralStepDegrees * j * MathF.PI / 180f;
-                var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                var centre = new Vector2(mCenter.X, mCenter.Y);
-                inward[j - 1] = centre + dir * (mRadius - j * step);
-                outward[j - 1] = centre + dir * (mMinRadius + j * step);
-            }
-            Sequence sequence = CreateMemberSequence(wolf)
-                .AppendInterval(delay)
-                .Append(wolf.Transform.DOPath(inward, duration, PathType.CatmullRom).SetEase(Ease.OutSine))
-                .Append(wolf.Transform.DOPath(outward, duration, PathType.CatmullRom).SetEase(Ease.InSine));
-            if (mActiveIndexList.Contains(i))
-            {
-                sequence.AppendInterval(attackers * AttackSpacing).AppendCallback(mOnAttack[i]);
-                attackers++;
-            }
-            else
-            {
-                sequence.AppendCallback(mOnDone[i]);
-            }
+            mTurnDelay[i] = -1f;
+            if (mActiveIndexList.Contains(i)) mTurnDelay[i] = attackers++ * AttackSpacing;
+            Spiral(i, wolf, delay);
         }
         DetectReadyForNextMove();
+    }
+
+    // A wolf ends every round where it began it, so its spiral is built once and played again.
+    private void Spiral(int index, GameObject wolf, float delay)
+    {
+        Sequence? spiral = mSpirals[index];
+        if (spiral is { IsActive: true })
+        {
+            spiral.Restart(includeDelay: false);
+            if (wolf.GetComponent<EnemyController>() is { } c && c.IsStunning()) spiral.Pause();
+            return;
+        }
+        float duration = MathF.PI * (mRadius + mMinRadius) / 6f;
+        float step = (mRadius - mMinRadius) / SpiralPoints;
+        Vector3 p = wolf.Transform.Position;
+        float phi = MathF.Atan2(p.Y - mCenter.Y, p.X - mCenter.X);
+        var centre = new Vector2(mCenter.X, mCenter.Y);
+        var inward = new Vector2[SpiralPoints];
+        var outward = new Vector2[SpiralPoints];
+        for (int j = 1; j <= SpiralPoints; j++)
+        {
+            float angle = phi + SpiralStepDegrees * j * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            inward[j - 1] = centre + dir * (mRadius - j * step);
+            outward[j - 1] = centre + dir * (mMinRadius + j * step);
+        }
+        spiral = CreateMemberSequence(wolf)
+            .Append(wolf.Transform.DOPath(inward, duration, PathType.CatmullRom).SetEase(Ease.OutSine))
+            .Append(wolf.Transform.DOPath(outward, duration, PathType.CatmullRom).SetEase(Ease.InSine))
+            .AppendCallback(mOnSpiralDone[index])
+            .SetDelay(delay)
+            .SetAutoKill(false);
+        mSpirals[index] = spiral;
+    }
+
+    private void OnSpiralDone(int index)
+    {
+        float wait = mTurnDelay[index];
+        if (wait < 0f) SetMoving(index, false);
+        else if (wait <= 0f) Attack(index);
+        else mAttackWait[index] = wait;
     }
 
     private void Attack(int index)

@@ -72,7 +72,7 @@ public sealed class WolfPackTests
     }
 
     [Fact]
-    public void Each_wolf_spirals_in_to_half_a_unit_from_the_centre_and_back_out_to_where_it_was()
+    public void Each_wolf_spirals_in_to_half_a_unit_from_the_centre_and_back_out_to_where_it_was_every_round()
     {
         using BattleFixture battle = BattleWith(Wolves, seed: 2);
         EnemyGroupWolves group = Started<EnemyGroupWolves>(battle);
@@ -90,6 +90,13 @@ public sealed class WolfPackTests
             Vector2 dir = Vector2.Normalize(starts[i] - centre);
             Near(centre + dir * 0.5f, At(group.EnemyList[i]), 0.05f);
         }
+        battle.StepSeconds(Spiral);
+        for (int i = 0; i < 4; i++) Near(starts[i], At(group.EnemyList[i]), 0.01f);
+
+        // The next round, once the strikes are over, runs the same spiral again.
+        Assert.True(battle.StepUntil(() => Vector2.Distance(centre, At(group.EnemyList[0])) < 0.6f, 8f), "no second round");
+        battle.StepSeconds(0.2f);
+        for (int i = 0; i < 4; i++) Assert.InRange(Vector2.Distance(centre, At(group.EnemyList[i])), 0.45f, 0.9f);
         battle.StepSeconds(Spiral);
         for (int i = 0; i < 4; i++) Near(starts[i], At(group.EnemyList[i]), 0.01f);
     }
