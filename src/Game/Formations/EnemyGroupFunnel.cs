@@ -43,8 +43,9 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
     private Sequence? mMovingSequence;
     private float mMovingTimeScale = 1f;
     private Action? mOnCorner;
-    private Action? mOnLapWithArmourEnd;
-    private Action? mOnLapWithoutArmourEnd;
+    private Action? mOnLapEnd;
+    private bool mLapWithArmour;
+    private bool mLapDue;
     private Action? mOnCycleEnd;
 
     public Vector3 CenterPoint => mCenterPoint;
@@ -93,8 +94,7 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
         mEnemyStage = mEnemyController?.EnemyStage;
         if (mEnemyStage != null) mEnemyStage.SecondStageCallback = OnSecondStage;
         mOnCorner = OnCorner;
-        mOnLapWithArmourEnd = OnLapWithArmourEnd;
-        mOnLapWithoutArmourEnd = OnLapWithoutArmourEnd;
+        mOnLapEnd = OnLapEnd;
         mOnCycleEnd = OnCycleEnd;
         mShapeDrawer = BattleSpecialEffect.Instance?.CreateShapeDrawer();
         if (mShapeDrawer != null)
@@ -117,26 +117,48 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
         if (mShapeDrawer != null && BattleHelper.IsEnemyNullOrDead(mEnemyObject)) RemoveCourse();
     }
 
+    // Every lap starts and ends at the centre, so one lap is built and ridden again. A lap asked
+    // for from the lap's own end is started after the frame's tweens, as a new one would be.
     private void RunAction(bool shield, float delay)
     {
+        mLapWithArmour = shield;
+        if (mMovingSequence is { IsActive: true })
+        {
+            mLapDue = true;
+            return;
+        }
         if (BattleHelper.IsEnemyNullOrDead(mEnemyObject)) return;
         Transform t = mEnemyObject!.Transform;
         Sequence sequence = CreateMemberSequence(mEnemyObject).SetTimeScale(mMovingTimeScale);
-        if (delay > 0f) sequence.AppendInterval(delay);
         Leg(sequence, t, mPointArray[0], true);
         Leg(sequence, t, mPointArray[1], true);
         Leg(sequence, t, mCenterPoint, false);
         Leg(sequence, t, mPointArray[2], true);
         Leg(sequence, t, mPointArray[3], true);
         Leg(sequence, t, mCenterPoint, false);
-        sequence.AppendCallback(shield ? mOnLapWithArmourEnd! : mOnLapWithoutArmourEnd!);
+        sequence.AppendCallback(mOnLapEnd!).SetDelay(delay).SetAutoKill(false);
         mMovingSequence = sequence;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!mLapDue) return;
+        mLapDue = false;
+        if (BattleHelper.IsEnemyNullOrDead(mEnemyObject) || mMovingSequence is not { IsActive: true } lap) return;
+        lap.Restart(includeDelay: false);
+        if (mEnemyController is { } rider && rider.IsStunning()) lap.Pause();
     }
 
     private void Leg(Sequence sequence, Transform t, Vector3 to, bool corner)
     {
         sequence.Append(t.DOMove(new Vector2(to.X, to.Y), mLineDuration).SetEase(Ease.Linear));
         if (corner) sequence.AppendCallback(mOnCorner!);
+    }
+
+    private void OnLapEnd()
+    {
+        if (mLapWithArmour) OnLapWithArmourEnd();
+        else OnLapWithoutArmourEnd();
     }
 
     private void OnCorner()
