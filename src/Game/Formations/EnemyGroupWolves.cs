@@ -79,6 +79,7 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
         base.StartAction();
         int n = mEnemyObjects.Count;
         mOnSpiralDone = new Action[n];
+        mOnDone = new Action[n];
         mSpirals = new Sequence?[n];
         mAttackWait = new float[n];
         mTurnDelay = new float[n];
@@ -86,13 +87,8 @@ public sealed class EnemyGroupWolves : EnemyGroupBase
         {
             int index = i;
             mOnSpiralDone[i] = () => OnSpiralDone(index);
-            mAttackWait[i] = -1f;
-        }
-        mOnDone = new Action[n];
-        for (int i = 0; i < n; i++)
-        {
-            int index = i;
             mOnDone[i] = () => SetMoving(index, false);
+            mAttackWait[i] = -1f;
         }
         Round(FirstRoundDelay);
     }
