@@ -16,12 +16,14 @@ public sealed class RewardCircleTests
     private const string CircleMove = "粮草行动方式=1";
 
     [Theory]
-    [InlineData(1, 0f, 0f)]
-    [InlineData(2, 9f, 4f)]
-    [InlineData(3, -9f, 4f)]
-    public void A_reward_row_comes_in_one_by_one_on_a_circle_of_two_near_the_crosshair(int seed, float x, float y)
+    // Both reward movements make the same circle.
+    [InlineData(1, 0f, 0f, 1)]
+    [InlineData(2, 9f, 4f, 1)]
+    [InlineData(3, -9f, 4f, 2)]
+    public void A_reward_row_comes_in_one_by_one_on_a_circle_of_two_near_the_crosshair(int seed, float x, float y, int movement)
     {
-        using BattleFixture battle = BattleWith(Reward, seed, count: 4, crosshair: new Vector2(x, y), duration: 1f, more: CircleMove);
+        using BattleFixture battle = BattleWith(Reward, seed, count: 4, crosshair: new Vector2(x, y), duration: 1f,
+            more: "粮草行动方式=" + movement.ToString(System.Globalization.CultureInfo.InvariantCulture));
         battle.StepSeconds(1.2f);
         EnemyGroupRewardCircle group = Group<EnemyGroupRewardCircle>(battle);
         Assert.Single(battle.Manager.GameObject.Components.OfType<EnemyGroupRewardCircle>());
