@@ -81,8 +81,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
             if (reduced > 0) Weapons.Features.FeatureCounter.Instance.CountOwnedItems(BattleHelper.GetPlayerData(), 86, 87);
         }
         if (n <= 0) return;
-        // A reward circle is one formation for the whole row; while its kind has no formation
-        // to come in as, the row's enemies come in one by one like any other row.
+        // A reward circle is one formation for the whole row, its members spaced over the row's duration.
         EnemyGroupBase? customGroup = levelEnemyData.IsCustomGroup() ? EnemyGroupCreator.CreateEnemyGroup(levelEnemyData) : null;
         bool custom = customGroup != null;
         int loops = custom ? 1 : n;
@@ -260,6 +259,7 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
             if (last) manager.mEnemyWaveCounter.SubWave(row.Wave, m);
             if (enemy == null)
             {
+                group?.OnEnemyRefused();
                 // The enemy limit refused the last member: the formation starts with those it has.
                 if (last && group != null) StartWithoutTheLast(group);
                 return;

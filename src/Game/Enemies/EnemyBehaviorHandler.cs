@@ -30,9 +30,8 @@ public static class EnemyBehaviorHandler
     }
 
     /// <summary>
-    /// The kinds that fight in a way of their own. Those whose own attackers or formations are
-    /// not built yet attack with the plain cycle meanwhile (one cycle, whatever its style already
-    /// attached). True when something was attached.
+    /// The kinds that fight in a way of their own, by name; formation kinds fight through their
+    /// formation and get nothing here. True when something was attached.
     /// </summary>
     public static bool AttachByName(GameObject enemyObject, string enemyName)
     {
@@ -57,12 +56,6 @@ public static class EnemyBehaviorHandler
                 return true;
             case ConstantName.EnemyYouqibing:
                 Attach<EnemyAttackEscapeFromCrosshair>(enemyObject);
-                return true;
-            // Formation kinds that come in alone while their formations do not exist.
-            case ConstantName.EnemyQibing:
-            case ConstantName.EnemyLangqun:
-            case ConstantName.EnemyZhongzhuangQibing:
-                Attach<EnemyAttackNormal>(enemyObject);
                 return true;
             case ConstantName.EnemyJiangling:
                 Attach<EnemyAttackJiangling>(enemyObject);

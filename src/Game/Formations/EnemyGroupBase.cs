@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bullseye.Engine;
+using Bullseye.Engine.Tweening;
 using Bullseye.Game.App;
 using Bullseye.Game.Battle;
 using Bullseye.Game.Config.Enemies;
@@ -27,8 +28,13 @@ public abstract class EnemyGroupBase : Component
     protected bool[] mEnemyMoving = [];
 
     private readonly List<EnemyController> mControllers = new();
+    // The point each member stands on: a member the limit refused leaves its point empty, so
+    // members and points part ways after it.
+    private readonly List<int> mMemberSlots = new();
+    private int mNextSlot;
     private Action<object?>? mOnKill;
     private bool mWaitingForNextMove;
+    private bool mWaitingForStart;
 
     /// <summary>Member points, one per member; empty places a single member where single enemies go.</summary>
     public IReadOnlyList<Vector3> PointList => mPointList;
@@ -70,8 +76,20 @@ public abstract class EnemyGroupBase : Component
     {
         ArgumentNullException.ThrowIfNull(enemyObject);
         mEnemyObjects.Add(enemyObject);
+        mMemberSlots.Add(mNextSlot++);
         if (enemyObject.GetComponent<EnemyController>() is { } controller) mControllers.Add(controller);
     }
+
+    /// <summary>The enemy limit refused the member due next: its point stays empty.</summary>
+    public virtual void OnEnemyRefused() => mNextSlot++;
+
+    /// <summary>
+    /// Every member due has come in or been refused; a formation without points expects one.
+    /// </summary>
+    public bool AllMembersArrived => mNextSlot >= Math.Max(1, mPointList.Count);
+
+    /// <summary>The index in <see cref="PointList"/> of the point member <paramref name="index"/> came in on.</summary>
+    public int SlotOf(int index) => index >= 0 && index < mMemberSlots.Count ? mMemberSlots[index] : -1;
 
     public virtual void StartAction()
     {
@@ -91,6 +109,18 @@ public abstract class EnemyGroupBase : Component
     /// <summary>No member is in the middle of a move any more (see <see cref="DetectReadyForNextMove"/>).</summary>
     protected virtual void ReadyForNextMove()
     {
+    }
+
+    /// <summary>
+    /// A sequence for a member's move, with its pause-on-stun tag. A stun pauses the tagged
+    /// sequences only when it starts, so one made while the member is stunned starts paused and
+    /// goes on with the others when the stun ends.
+    /// </summary>
+    protected static Sequence CreateMemberSequence(GameObject member)
+    {
+        Sequence sequence = EnemyActionHelper.CreateSequence(member);
+        if (member.GetComponent<EnemyController>() is { } controller && controller.IsStunning()) sequence.Pause();
+        return sequence;
     }
 
     /// <summary>Every member is gone or dead; a formation without members is empty.</summary>
@@ -121,14 +151,33 @@ public abstract class EnemyGroupBase : Component
 
     protected override void Update()
     {
+        if (!mActionStarted) StartWithoutADeadLast();
         if (!mWaitingForNextMove) return;
         for (int i = 0; i < mEnemyMoving.Length && i < mEnemyObjects.Count; i++)
         {
-            // A member whose object is gone cannot finish its move: it no longer holds the others up.
-            if (mEnemyMoving[i] && !mEnemyObjects[i].IsDestroyed) return;
+            // A dead member cannot finish its move (its sequences died with it): it no longer holds the others up.
+            if (mEnemyMoving[i] && !BattleHelper.IsEnemyNullOrDead(mEnemyObjects[i])) return;
         }
         mWaitingForNextMove = false;
         if (!IsGroupEmpty()) ReadyForNextMove();
+    }
+
+    // The formation starts when its last member starts fighting; a last member killed during its
+    // entry never does, and the others must not stand idle for it.
+    private void StartWithoutADeadLast()
+    {
+        if (!AllMembersArrived || mEnemyObjects.Count == 0 || mWaitingForStart) return;
+        GameObject last = mEnemyObjects[^1];
+        if (!BattleHelper.IsEnemyNullOrDead(last) || IsGroupEmpty()) return;
+        if (last.GetComponent<EnemyController>() is { BattleStarted: true }) return;
+        for (int i = mEnemyObjects.Count - 1; i >= 0; i--)
+        {
+            if (LivingMember(i)?.GetComponent<EnemyController>() is not { } latest) continue;
+            mWaitingForStart = true;
+            if (latest.BattleStarted) StartAction();
+            else latest.AddStartCallback(StartAction);
+            return;
+        }
     }
 
     private void OnKillEnemy(object? payload)

@@ -33,12 +33,15 @@ public static class EnemyGroupCreator
     // How each formation kind is attached to its host, by the kind's name.
     private static Func<GameObject, EnemyGroupBase>? KindOf(string enemyName) => enemyName switch
     {
+        ConstantName.EnemyMaqidun => static h => h.AddComponent<EnemyGroupMove>(),
+        ConstantName.EnemyQibing => static h => h.AddComponent<EnemyGroupGemini>(),
+        ConstantName.EnemyLangqun => static h => h.AddComponent<EnemyGroupWolves>(),
+        ConstantName.EnemyZhongzhuangQibing => static h => h.AddComponent<EnemyGroupFunnel>(),
         ConstantName.EnemyDashe => static h => h.AddComponent<EnemyGroupSnake>(),
         _ => null,
     };
 
-    // The reward circle, once it exists.
-    private static Func<GameObject, EnemyGroupBase>? RewardCircle => null;
+    private static Func<GameObject, EnemyGroupBase>? RewardCircle => static h => h.AddComponent<EnemyGroupRewardCircle>();
 
     private static EnemyGroupBase? Attach(Func<GameObject, EnemyGroupBase>? kind)
     {

@@ -127,15 +127,6 @@ public sealed class SpawnScheduleTests
     }
 
     [Fact]
-    public void A_reward_circle_row_without_its_formation_comes_in_as_single_enemies()
-    {
-        using var battle = new BattleFixture(level: Level(["关卡时长=100", .. Row(1, 4, name: "粮草", duration: 1f), "粮草行动方式=1"]),
-            setUpRun: PlainDifficulty);
-        battle.StepSeconds(2f);
-        Assert.Equal(4, battle.Enemies.Count(e => e.EnemyName == "粮草"));
-    }
-
-    [Fact]
     public void The_entry_pop_grows_the_body_past_its_size_and_the_enemy_fights_only_when_it_has_settled()
     {
         using var battle = new BattleFixture(level: Quiet(), setUpRun: PlainDifficulty);

@@ -66,8 +66,10 @@ public sealed class BirthWarningTests
     [InlineData("忍者", typeof(EnemyAttackNinja))]
     [InlineData("重装步兵", typeof(EnemyAttackShieldCircle))]
     [InlineData("木马", typeof(EnemyAttackSplitOnHit))]
-    // Kinds whose own formations are still to come fight with the plain cycle meanwhile.
-    [InlineData("骑兵", typeof(EnemyAttackNormal))]
+    // A formation kind strikes through its formation, never with an attacker of its own.
+    [InlineData("骑兵", null)]
+    [InlineData("重装骑兵", null)]
+    [InlineData("大蛇", null)]
     [InlineData("粮草", null)]
     public void Each_kind_that_fights_gets_its_attacker_when_it_starts(string kind, Type? attacker)
     {
