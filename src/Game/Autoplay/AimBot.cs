@@ -49,6 +49,12 @@ public sealed class AimBot : IAutoplayBot
     /// <summary>Share of the body radius inside which the crosshair counts as on the enemy.</summary>
     public const float OnTargetRate = 0.8f;
 
+    /// <summary>
+    /// An elite or boss is what ends its level (its level brings more waves until it falls): it is
+    /// taken as if it struck this soon, so only a strike that lands sooner comes before it.
+    /// </summary>
+    public const float EliteUrgencySeconds = 1f;
+
     /// <summary>A new target must warn this much sooner than the one held to take the crosshair away.</summary>
     public const float SwitchMarginSeconds = 0.3f;
 
@@ -189,13 +195,15 @@ public sealed class AimBot : IAutoplayBot
 
     /// <summary>
     /// How soon the enemy is lost or strikes, as a person reads it: its own warning; for the
-    /// small shields around the general, the warning on the armour they belong to; for a reward
-    /// drifting away, the time until it leaves the field at the speed it is seen to drift.
+    /// small shields around the general, the warning on the armour they belong to; for an elite or
+    /// boss, at most <see cref="EliteUrgencySeconds"/>; for a reward drifting away, the time until
+    /// it leaves the field at the speed it is seen to drift.
     /// </summary>
     private float Urgency(GameObject enemy, EnemyController controller)
     {
         float strike = SecondsToStrike(enemy) ?? float.PositiveInfinity;
         if (controller.EnemyName == Config.Enemies.ConstantName.EnemyHudun) return MathF.Min(strike, mArmourStrike);
+        if (controller.EnemyConfig.IsEliteOrBoss) return MathF.Min(strike, EliteUrgencySeconds);
         if (!controller.EnemyConfig.IsReward || !mPreviousPoints.TryGetValue(enemy, out Vector2 before)) return strike;
         Vector2 now = enemy.Transform.Position2D;
         Vector2 velocity = (now - before) / mFrameSeconds;

@@ -116,6 +116,26 @@ public sealed class AimBotTests
         Assert.Same(rewardFirst ? reward.GameObject : infantry.GameObject, bot.Target);
     }
 
+    [Theory]
+    // Seconds until the infantry's strike lands, and whether the elite still comes first.
+    [InlineData(2f, true)]
+    [InlineData(0.6f, false)]
+    public void An_elite_is_taken_unless_a_strike_lands_within_a_second(float infantryStrike, bool eliteFirst)
+    {
+        using var battle = new BattleFixture(level: BattleLevels.Quiet());
+        var bot = new AimBot(frameSeconds: BattleFixture.FrameTime);
+        battle.MoveCrosshair(0f, 0f);
+        EnemyController infantry = battle.Spawn(Infantry, -2f, 0f);
+        EnemyController elite = battle.Spawn("百夫长", 6f, 2f);
+        Assert.True(elite.EnemyConfig.IsEliteOrBoss);
+        // The warning is set to land the given time after the bot notices it.
+        Warn(infantry, infantryStrike + 0.3f);
+
+        Frame(battle, bot, 18);
+
+        Assert.Same(eliteFirst ? elite.GameObject : infantry.GameObject, bot.Target);
+    }
+
     [Fact]
     public void The_small_shields_are_shot_while_the_armour_they_belong_to_warns()
     {

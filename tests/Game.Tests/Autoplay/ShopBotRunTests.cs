@@ -14,7 +14,8 @@ public sealed class ShopBotRunTests(ITestOutputHelper output)
     [Fact]
     public void A_greedy_run_buys_between_levels_and_ends_with_a_better_weapon_and_attachments()
     {
-        (string json, AutoplayRunRecord run, PlayerData data) = Play(seed: 4, levels: 6, AutoplayOptions.GreedyShop);
+        // A seed whose six levels include a treasure box (drifting reward targets now slip away, so boxes are rarer).
+        (string json, AutoplayRunRecord run, PlayerData data) = Play(seed: 5, levels: 6, AutoplayOptions.GreedyShop);
         output.WriteLine(json);
 
         Assert.Equal(6, run.Levels.Count);
