@@ -53,6 +53,14 @@ public class FormationFrameBenchmark
         for (int i = 0; i < 1200; i++) Frame();
         Enemies = manager.EnemyList.Count;
         if (BattleCommon.Instance is { BattleOver: true }) throw new InvalidOperationException("The battle ended while settling.");
+        // The frame measured is the one described: a full field, the whole snake and the general in his third phase.
+        if (Enemies < EnemyCount) throw new InvalidOperationException($"Only {Enemies} enemies on the field.");
+        if (Count(manager, "大蛇") != 7) throw new InvalidOperationException("The snake is not whole.");
+        if (Count(manager, "狼群") == 0 || Count(manager, "重装骑兵") == 0) throw new InvalidOperationException("The wolves or the heavy cavalry are missing.");
+        if (general.GameObject.GetComponent<Bullseye.Game.EnemyAttacks.EnemyAttackJiangling>() is not { CurrentLoop: 3 })
+        {
+            throw new InvalidOperationException("The general is not in his third phase.");
+        }
     }
 
     [GlobalCleanup]
@@ -60,6 +68,16 @@ public class FormationFrameBenchmark
 
     [Benchmark]
     public void Frame() => mHost.Frame();
+
+    private static int Count(BattleEnemyManager manager, string kind)
+    {
+        int n = 0;
+        foreach (GameObject enemy in manager.EnemyList)
+        {
+            if (enemy.GetComponent<EnemyController>() is { } c && c.EnemyName == kind && !c.IsDead()) n++;
+        }
+        return n;
+    }
 
     private static EnemyController? FindGeneral(BattleEnemyManager manager)
     {
