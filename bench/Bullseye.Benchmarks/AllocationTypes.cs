@@ -14,10 +14,15 @@ public sealed class AllocationTypes : EventListener
 
     private readonly Dictionary<string, int> mCounts = new(StringComparer.Ordinal);
 
-    public static void Report(int frames, bool worst)
+    public static void Report(int frames, bool worst, bool formations = false)
     {
         Action setup, frame, cleanup;
-        if (worst)
+        if (formations)
+        {
+            var f = new FormationFrameBenchmark();
+            (setup, frame, cleanup) = (f.Setup, f.Frame, f.Cleanup);
+        }
+        else if (worst)
         {
             var w = new WorstBattleFrameBenchmark();
             (setup, frame, cleanup) = (w.Setup, w.Frame, w.Cleanup);
