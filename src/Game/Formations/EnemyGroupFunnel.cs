@@ -163,10 +163,14 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
 
     private void OnCorner()
     {
-        if (mEnemyController is not { Shielding: true } rider) return;
+        if (mEnemyController is not { Shielding: true } rider || FieldIsFull()) return;
         new EnemyBornEnemies().CreateEnemies(rider,
             new EnemyBornParam(DogsPerCorner, ConstantName.EnemyJunquan, EnemyBornAction.MoveRandAngle, 0f), rider.Transform.Position, null);
     }
+
+    // A full field refuses every birth: nothing is built for one that cannot happen.
+    private static bool FieldIsFull() =>
+        BattleEnemyManager.Instance is not { } manager || manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax;
 
     private void OnLapWithArmourEnd()
     {
@@ -177,9 +181,12 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
     private void OnLapWithoutArmourEnd()
     {
         if (BattleHelper.IsEnemyNullOrDead(mEnemyObject)) return;
-        new EnemyBornEnemies().CreateEnemies(mEnemyController!,
-            new EnemyBornParam(ScoutsPerLap, ConstantName.EnemyChihou, EnemyBornAction.MoveRandAngle, 0f), mEnemyObject!.Transform.Position, null);
-        if (EnemyWarnAttackHelper.WarnAndAttack(mEnemyObject, mOnCycleEnd) == null) OnCycleEnd();
+        if (!FieldIsFull())
+        {
+            new EnemyBornEnemies().CreateEnemies(mEnemyController!,
+                new EnemyBornParam(ScoutsPerLap, ConstantName.EnemyChihou, EnemyBornAction.MoveRandAngle, 0f), mEnemyObject!.Transform.Position, null);
+        }
+        if (EnemyWarnAttackHelper.WarnAndAttack(mEnemyObject!, mOnCycleEnd) == null) OnCycleEnd();
     }
 
     private void OnCycleEnd()
