@@ -21,8 +21,12 @@ public class FormationFrameBenchmark
 {
     public const int EnemyCount = BattleEnemyManager.EnemyCountMax;
 
-    /// <summary>Long enough for every benchmark run, short enough that the snake's path stays a few hundred steps.</summary>
-    public const int LevelSeconds = 900;
+    /// <summary>
+    /// Longer than any benchmark run measures (a run of fast frames goes through well over 50,000
+    /// of them), short enough that the snake's path, which covers 1.6 times the time left, stays a
+    /// few thousand steps.
+    /// </summary>
+    public const int LevelSeconds = 3600;
 
     private string mFolder = "";
     private HeadlessHost mHost = null!;
@@ -64,7 +68,13 @@ public class FormationFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => BenchWorld.ReleaseBattle(mFolder);
+    public void Cleanup()
+    {
+        // A level that ended during the measurement measured an empty field.
+        bool ended = BattleCommon.Instance is not { BattleOver: false };
+        BenchWorld.ReleaseBattle(mFolder);
+        if (ended) throw new InvalidOperationException("The level ended while it was measured.");
+    }
 
     [Benchmark]
     public void Frame() => mHost.Frame();
