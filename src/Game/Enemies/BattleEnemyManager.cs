@@ -106,11 +106,17 @@ public sealed class BattleEnemyManager : BattleSceneObject<BattleEnemyManager>
     public GameObject? CreateEnemy(string enemyName, bool runAppearAction, int wave) =>
         CreateEnemy(enemyName, runAppearAction, EnemyPointHelper.Instance?.CreateEnemyPosition(enemyName) ?? Vector3.Zero, wave);
 
+    /// <summary>The field holds as many enemies as it takes: every creation is refused.</summary>
+    public bool IsFull => mEnemyList.Count >= EnemyCountMax;
+
+    /// <summary>No enemy can come in now (no battle, or a full field): a birth need not be prepared.</summary>
+    public static bool NoRoomForEnemies => Instance is not { IsFull: false };
+
     /// <summary>One enemy at a world point; none once the battle is over or the field is full.</summary>
     public GameObject? CreateEnemy(string enemyName, bool runAppearAction, Vector3 position, int wave)
     {
         ArgumentNullException.ThrowIfNull(enemyName);
-        if (BattleCommon.Instance is { BattleOver: true } || mEnemyList.Count >= EnemyCountMax) return null;
+        if (BattleCommon.Instance is { BattleOver: true } || IsFull) return null;
         EnemyConfig config = EnemyConfigManager.Instance.GetEnemyConfig(enemyName);
         ObjectTemplate template = EnemyTemplates.TryGetValue(enemyName, out ObjectTemplate? own) ? own : FallbackEnemyTemplate;
         GameObject enemy = template(World, GameObject);

@@ -406,7 +406,7 @@ public sealed class EnemyAttackJiangling : EnemyActionBase
         if (mEnemyController == null || mEnemyController.IsDead()) return;
         EnemyBornParam birth = RandomUtils.Probabiliay(ArcherProbability) ? mArcherBirth! : mInfantryBirth!;
         // A full field takes no one in; asking anyway would only cost the birth's bookkeeping.
-        if (BattleEnemyManager.Instance is not { } manager || manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax) return;
+        if (BattleEnemyManager.NoRoomForEnemies) return;
         new EnemyBornEnemies().CreateEnemies(mEnemyController, birth, Transform.Position, null);
     }
 

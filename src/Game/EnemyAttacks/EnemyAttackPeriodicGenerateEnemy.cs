@@ -25,7 +25,7 @@ public sealed class EnemyAttackPeriodicGenerateEnemy : EnemyActionBase
         }
         if (mBornParam == null) return 1f;
         // A full field refuses every birth made at once, so the attempt would come to nothing.
-        if (mBornParam.Interval <= 0f && BattleEnemyManager.Instance is { } manager && manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax) return 1f;
+        if (mBornParam.Interval <= 0f && BattleEnemyManager.Instance is { IsFull: true }) return 1f;
         new EnemyBornEnemies().CreateEnemies(mEnemyController, mBornParam, Transform.Position, null);
         return 1f;
     }

@@ -163,14 +163,10 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
 
     private void OnCorner()
     {
-        if (mEnemyController is not { Shielding: true } rider || FieldIsFull()) return;
+        if (mEnemyController is not { Shielding: true } rider || BattleEnemyManager.NoRoomForEnemies) return;
         new EnemyBornEnemies().CreateEnemies(rider,
             new EnemyBornParam(DogsPerCorner, ConstantName.EnemyJunquan, EnemyBornAction.MoveRandAngle, 0f), rider.Transform.Position, null);
     }
-
-    // A full field refuses every birth: nothing is built for one that cannot happen.
-    private static bool FieldIsFull() =>
-        BattleEnemyManager.Instance is not { } manager || manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax;
 
     private void OnLapWithArmourEnd()
     {
@@ -181,7 +177,7 @@ public sealed class EnemyGroupFunnel : EnemyGroupBase
     private void OnLapWithoutArmourEnd()
     {
         if (BattleHelper.IsEnemyNullOrDead(mEnemyObject)) return;
-        if (!FieldIsFull())
+        if (!BattleEnemyManager.NoRoomForEnemies)
         {
             new EnemyBornEnemies().CreateEnemies(mEnemyController!,
                 new EnemyBornParam(ScoutsPerLap, ConstantName.EnemyChihou, EnemyBornAction.MoveRandAngle, 0f), mEnemyObject!.Transform.Position, null);

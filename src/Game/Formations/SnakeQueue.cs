@@ -292,7 +292,7 @@ public sealed class SnakeQueue : IEnemyCycleStep
             GameObject segment = EnemyObjectList[k];
             if (BattleHelper.IsEnemyNullOrDead(segment) || !RandomUtils.Probabiliay(chance)) continue;
             // A full field would refuse the dog anyway: nothing need be made for it.
-            if (BattleEnemyManager.Instance is not { } manager || manager.EnemyList.Count >= BattleEnemyManager.EnemyCountMax) continue;
+            if (BattleEnemyManager.NoRoomForEnemies) continue;
             var dog = new EnemyBornParam(1, ConstantName.EnemyJunquan, EnemyBornAction.Stationary, 0f);
             new EnemyBornEnemies().CreateEnemies(segment.GetComponent<EnemyController>()!, dog, segment.Transform.Position, null);
         }
