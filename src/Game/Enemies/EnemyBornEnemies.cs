@@ -34,6 +34,9 @@ public sealed class EnemyBornEnemies
     {
         ArgumentNullException.ThrowIfNull(enemyCtr);
         ArgumentNullException.ThrowIfNull(enemyBornParam);
+        // Births made at once on a full field would all be refused: nothing is prepared for them.
+        // Spaced births keep their schedule, since room can free up meanwhile.
+        if (enemyBornParam.Interval <= 0f && BattleEnemyManager.NoRoomForEnemies) return;
         mEnemyBornParam = enemyBornParam;
         mBornPosition = bornPosition;
         mEnemyLength = BattleHelper.GetEnemySize(enemyCtr.GameObject, true).X;

@@ -28,6 +28,9 @@ public abstract class EnemyGroupBase : Component
     protected bool[] mEnemyMoving = [];
 
     private readonly List<EnemyController> mControllers = new();
+    // Each member's controller by member index (null for an object without one), so the living
+    // members are found every frame without looking their parts up.
+    private readonly List<EnemyController?> mMemberControllers = new();
     // The point each member stands on: a member the limit refused leaves its point empty, so
     // members and points part ways after it.
     private readonly List<int> mMemberSlots = new();
@@ -77,7 +80,9 @@ public abstract class EnemyGroupBase : Component
         ArgumentNullException.ThrowIfNull(enemyObject);
         mEnemyObjects.Add(enemyObject);
         mMemberSlots.Add(mNextSlot++);
-        if (enemyObject.GetComponent<EnemyController>() is { } controller) mControllers.Add(controller);
+        EnemyController? controller = enemyObject.GetComponent<EnemyController>();
+        mMemberControllers.Add(controller);
+        if (controller != null) mControllers.Add(controller);
     }
 
     /// <summary>The enemy limit refused the member due next: its point stays empty.</summary>
@@ -126,16 +131,20 @@ public abstract class EnemyGroupBase : Component
     /// <summary>Every member is gone or dead; a formation without members is empty.</summary>
     public bool IsGroupEmpty()
     {
-        for (int i = 0; i < mEnemyObjects.Count; i++)
+        for (int i = 0; i < mMemberControllers.Count; i++)
         {
-            if (!BattleHelper.IsEnemyNullOrDead(mEnemyObjects[i])) return false;
+            if (IsLiving(i)) return false;
         }
         return true;
     }
 
     /// <summary>The member at <paramref name="index"/>, or null when it is gone or dead.</summary>
     public GameObject? LivingMember(int index) =>
-        index >= 0 && index < mEnemyObjects.Count && !BattleHelper.IsEnemyNullOrDead(mEnemyObjects[index]) ? mEnemyObjects[index] : null;
+        index >= 0 && index < mEnemyObjects.Count && IsLiving(index) ? mEnemyObjects[index] : null;
+
+    // What the battle's "null or dead" test asks, from the controller kept for the member.
+    private bool IsLiving(int index) =>
+        mMemberControllers[index] is { IsDestroyed: false } c && !c.GameObject.IsDestroyed && !c.IsDead();
 
     public int IndexOf(GameObject enemyObject) => mEnemyObjects.IndexOf(enemyObject);
 
@@ -156,7 +165,7 @@ public abstract class EnemyGroupBase : Component
         for (int i = 0; i < mEnemyMoving.Length && i < mEnemyObjects.Count; i++)
         {
             // A dead member cannot finish its move (its sequences died with it): it no longer holds the others up.
-            if (mEnemyMoving[i] && !BattleHelper.IsEnemyNullOrDead(mEnemyObjects[i])) return;
+            if (mEnemyMoving[i] && IsLiving(i)) return;
         }
         mWaitingForNextMove = false;
         if (!IsGroupEmpty()) ReadyForNextMove();

@@ -56,6 +56,8 @@ public sealed class SnakeQueue : IEnemyCycleStep
     private readonly EnemyController? mFrontEnemyCtr;
     private readonly bool mFirstSnake;
     private int mWarnAttackTimes;
+    // The head's moving rate the paths were last given; a frame at the same rate has nothing to change.
+    private float mAppliedRate = float.NaN;
     private readonly Action mNextRound;
     private Func<float>? mAttackFunc;
     private EnemyCycleClock? mClock;
@@ -109,6 +111,7 @@ public sealed class SnakeQueue : IEnemyCycleStep
     public void RunAction(float initAngle)
     {
         if (EnemyObjectList.Count == 0) return;
+        mAppliedRate = float.NaN;
         GameObject head = EnemyObjectList[0];
         CreatePath(head.Transform.Position, initAngle, BattleCommon.Instance?.RemainingSecond ?? 0, mMoveSpeed,
             BattleHelper.GetSpaceRate(), PathPoints);
@@ -191,6 +194,8 @@ public sealed class SnakeQueue : IEnemyCycleStep
     {
         if (EnemyObjectList.Count == 0 || mFrontEnemyCtr == null || mFrontEnemyCtr.IsDestroyed) return;
         float rate = mFrontEnemyCtr.GetMovingRate();
+        if (rate == mAppliedRate) return;
+        mAppliedRate = rate;
         for (int i = 0; i < EnemyObjectList.Count; i++)
         {
             if (EnemyTweenDic.TryGetValue(EnemyObjectList[i], out PathTweener? tween)) tween.SetTimeScale(rate);
