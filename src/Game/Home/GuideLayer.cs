@@ -180,7 +180,7 @@ public sealed class GuideLayer : Component
         if (input.GetKeyDown(Key.Right)) Next();
         else if (input.GetKeyDown(Key.Left)) Pre();
         else if (input.GetKeyDown(Key.Enter) && mCurrentPage >= mGuideCount - 1) Finish();
-        else if (input.GetKeyDown(Key.Escape) && !mFirstGuide) Close();
+        // Escape is the home screen's: it closes the topmost popup, this guide included.
     }
 
     private void Build()

@@ -83,6 +83,13 @@ public sealed class HomeMenu : Component
     /// <summary>Closes whatever popup lies on top of the home screen; false when none is open.</summary>
     public bool CloseTopPopup()
     {
+        // The guide lies over everything else (the settings stay open under a guide they opened).
+        // The first guide is finished on its last page only; Escape must not quit under it either.
+        if (GuideLayer is { IsOpen: true })
+        {
+            if (!GuideLayer.FirstGuide) GuideLayer.Close();
+            return true;
+        }
         // The consent must be answered on the board itself; Escape there may still leave the game.
         if (IsConsentOpen()) return false;
         if (SettingPopup?.Layout is { } layout)
@@ -105,8 +112,7 @@ public sealed class HomeMenu : Component
             SettingPopup.Close();
             return true;
         }
-        // The guide pages itself and closes through its own buttons; Escape must not quit under it.
-        return GuideLayer is { IsOpen: true };
+        return false;
     }
 
     /// <summary>The consent flow of this screen, whose board covers everything until it is answered.</summary>

@@ -17,8 +17,6 @@ public sealed class HomeRoot : Component
 
     private static HomeRoot? sInstance;
 
-    private bool mReopenSettings;
-
     static HomeRoot() => SingletonRegistry.Register(static () => sInstance = null);
 
     /// <summary>The live home root, or null outside the home scene.</summary>
@@ -87,20 +85,8 @@ public sealed class HomeRoot : Component
     /// <summary>The sensitivity practice battle; coming home afterwards reopens the settings.</summary>
     public void StartAdjustSenesivity() => GameScenes.StartSensitivityPractice();
 
-    protected override void Awake()
-    {
-        sInstance = this;
-        // The practice lasts one battle: whatever starts from home next is a real run again. The
-        // player came from the settings, so they open again once the screen is built.
-        mReopenSettings = GlobalData.SensivityMode;
-        GlobalData.SensivityMode = false;
-    }
-
-    protected override void Start()
-    {
-        if (mReopenSettings) SettingPopup?.Open();
-        mReopenSettings = false;
-    }
+    // Coming home from the practice (the flag cleared, the settings reopened) is the settings popup's own doing when it is made.
+    protected override void Awake() => sInstance = this;
 
     protected override void OnDestroy()
     {

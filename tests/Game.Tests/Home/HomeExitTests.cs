@@ -68,6 +68,25 @@ public class HomeExitTests
     }
 
     [Fact]
+    public void Escape_over_the_guide_the_settings_opened_closes_the_guide_alone()
+    {
+        using var home = new HomeFixture();
+        SettingPopup settings = home.Find<SettingPopup>();
+        settings.Open();
+        settings.OpenGuide();
+        home.Step();
+        GuideLayer guide = home.Find<GuideLayer>();
+        Assert.True(guide.IsOpen);
+
+        Escape(home);
+        Assert.False(guide.IsOpen);
+        Assert.True(settings.IsOpen);
+        Escape(home);
+        Assert.False(settings.IsOpen);
+        Assert.False(home.World.QuitRequested);
+    }
+
+    [Fact]
     public void Enter_on_the_first_start_does_not_pass_the_unanswered_consent()
     {
         using var game = new GameFixture();
