@@ -33,7 +33,7 @@ public sealed class BattleRoot : Component
     /// </summary>
     public void BackToHome()
     {
-        if (!GlobalData.SensivityMode) ProcessDataManager.Instance.RemoveData();
+        ProcessDataManager.Instance.AbandonRun();
         DestroySelf();
         SceneHandler.GotoScene(SceneType.Home);
     }

@@ -76,8 +76,7 @@ public sealed class PausePopup : PausePopupBase
     {
         Close();
         // The run given up here must not come back as the saved run home offers to continue.
-        // The practice battle saves nothing, so a real run saved before it stays continuable.
-        if (!GlobalData.SensivityMode) ProcessDataManager.Instance.RemoveData();
+        ProcessDataManager.Instance.AbandonRun();
         ProcessDataManager.Instance.CreateNewData();
         SceneHandler.GotoScene(SceneType.Battle);
     }

@@ -189,6 +189,15 @@ public sealed class ProcessDataManager : Singleton<ProcessDataManager>
     /// <summary>Marks the saved run absent; its files stay, so a revival can bring it back.</summary>
     public void RemoveData() => SetFlag(0);
 
+    /// <summary>
+    /// The player gives the run in memory up: its save is marked gone, unless this is the
+    /// sensitivity practice, which saves nothing and so leaves a real run's save alone.
+    /// </summary>
+    public void AbandonRun()
+    {
+        if (!GlobalData.SensivityMode) RemoveData();
+    }
+
     public void RecoverRemovedData() => SetFlag(1);
 
     public void PrintData()
