@@ -184,11 +184,10 @@ public sealed class AimBot : IAutoplayBot
             GameObject enemy = enemies[i];
             if (enemy.IsDestroyed) continue;
             mStillSeen[enemy] = mFirstSeen.TryGetValue(enemy, out float since) ? since : mClock;
-            mCurrentPoints[enemy] = enemy.Transform.Position2D;
-            if (enemy.GetComponent<EnemyController>() is { EnemyConfig.LockHP: true } && SecondsToStrike(enemy) is float armour)
-            {
-                mArmourStrike = MathF.Min(mArmourStrike, armour);
-            }
+            if (enemy.GetComponent<EnemyController>() is not { } controller) continue;
+            // Only a reward's drift is read from where it was.
+            if (controller.EnemyConfig.IsReward) mCurrentPoints[enemy] = enemy.Transform.Position2D;
+            if (controller.EnemyConfig.LockHP && SecondsToStrike(enemy) is float armour) mArmourStrike = MathF.Min(mArmourStrike, armour);
         }
         (mFirstSeen, mStillSeen) = (mStillSeen, mFirstSeen);
     }
@@ -226,9 +225,9 @@ public sealed class AimBot : IAutoplayBot
         for (int i = 0; i < enemies.Count; i++)
         {
             GameObject enemy = enemies[i];
-            if (!IsShootable(enemy)) continue;
-            float strike = Urgency(enemy, enemy.GetComponent<EnemyController>()!);
-            float distance = Vector2.Distance(aim, AimPoint(enemy));
+            if (!IsShootable(enemy, out EnemyController? controller, out Vector2 aimPoint)) continue;
+            float strike = Urgency(enemy, controller);
+            float distance = Vector2.Distance(aim, aimPoint);
             if (ReferenceEquals(enemy, mTarget))
             {
                 heldValid = true;
@@ -250,13 +249,17 @@ public sealed class AimBot : IAutoplayBot
         return best;
     }
 
-    private bool IsShootable(GameObject enemy)
+    private bool IsShootable(GameObject enemy, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EnemyController? controller, out Vector2 aimPoint)
     {
+        aimPoint = default;
+        controller = null;
         if (enemy.IsDestroyed || !Noticed(enemy)) return false;
-        if (enemy.GetComponent<EnemyController>() is not { } controller || !controller.CanFire()) return false;
+        if (enemy.GetComponent<EnemyController>() is not { } c || !c.CanFire()) return false;
         // Armour whose health cannot fall is no target of its own.
-        if (controller.EnemyConfig.LockHP) return false;
-        return IsReachable(AimPoint(enemy));
+        if (c.EnemyConfig.LockHP) return false;
+        controller = c;
+        aimPoint = AimPoint(enemy);
+        return IsReachable(aimPoint);
     }
 
     /// <summary>The crosshair stops at the edge of its area: an enemy beyond it cannot be aimed at.</summary>
