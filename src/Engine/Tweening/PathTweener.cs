@@ -128,8 +128,7 @@ public sealed class PathTweener : Tween
         if (t <= 0f) return p1;
         if (t >= 1f) return p2;
         Outer(segment, out Vector3 p0, out Vector3 p3);
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+        return MathEx.CatmullRom(p0, p1, p2, p3, t);
     }
 
     private Vector3 Derivative(int segment, float t)

@@ -85,7 +85,7 @@ public sealed class EnemyAttackShieldCircle : EnemyActionBase
         float u = Math.Clamp(progress, 0f, 1f) * LapPointCount;
         int segment = Math.Min((int)u, LapPointCount - 1);
         float t = u - segment;
-        return CatmullRom(Knot(segment - 1), Knot(segment), Knot(segment + 1), Knot(segment + 2), t);
+        return MathEx.CatmullRom(Knot(segment - 1), Knot(segment), Knot(segment + 1), Knot(segment + 2), t);
     }
 
     protected override void Update()
@@ -131,12 +131,5 @@ public sealed class EnemyAttackShieldCircle : EnemyActionBase
         if (k == 0) return mLapStart;
         float a = mAlpha + k * LapStep;
         return new Vector2(center.X + radius * MathF.Cos(a), center.Y + radius * MathF.Sin(a));
-    }
-
-    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
-    {
-        float t2 = t * t;
-        float t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 }
