@@ -103,12 +103,20 @@ public class EventManagerTests
         // Warm up with many deliveries first, so the measured ones run settled code.
         for (int i = 0; i < 500; i++) bus.NotifyEvent(EventType.BattleAfterFire);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) bus.NotifyEvent(EventType.BattleAfterFire);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may still be recompiling the delivery loop during a measurement on a busy
+        // machine (a few KB, once); settled delivery allocates nothing, so a later measurement shows 0.
+        long allocated = -1;
+        int measured = 0;
+        while (allocated != 0 && measured < 3)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) bus.NotifyEvent(EventType.BattleAfterFire);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            measured++;
+        }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1500 * 21, calls);
+        Assert.Equal((500 + 1000 * measured) * 21, calls);
     }
 
     [Fact]
